@@ -1,0 +1,2 @@
+// Replaced by the storage tests' writer loop.
+return 0;
