@@ -27,49 +27,57 @@ internal static class JsonRecordReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 throw new FormatException($"{shape.Type.Name}: expected a JSON object, found {Describe(root)}");
-            Check(root, shape, "");
+            try
+            {
+                Check(root, shape);
+            }
+            catch (Mismatch mismatch)
+            {
+                throw new FormatException(mismatch.Explain(shape.Type.Name));
+            }
             ApplyRecord(root, shape, target);
         }
     }
 
-    static void Check(JsonElement element, ValueShape shape, string path)
+    // Throws Mismatch; each container on the way up adds its step to the path, so paths cost
+    // nothing unless the text is wrong.
+    static void Check(JsonElement element, ValueShape shape)
     {
         if (element.ValueKind == JsonValueKind.Null)
         {
-            if (!shape.IsReference) throw Mismatch(path, shape, element);
+            if (!shape.IsReference) throw new Mismatch(shape, element);
             return;
         }
-        switch (shape.Kind)
+        bool valid = shape.Kind switch
         {
-            case ValueKind.Boolean:
-                if (element.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Mismatch(path, shape, element);
-                break;
-            case ValueKind.Signed:
-            case ValueKind.Unsigned:
-            case ValueKind.Enum:
-                if (!TryReadInteger(element, shape, out _)) throw Mismatch(path, shape, element);
-                break;
-            case ValueKind.Single:
-            case ValueKind.Double:
-                if (!TryReadReal(element, shape.Kind == ValueKind.Single, out _)) throw Mismatch(path, shape, element);
-                break;
-            case ValueKind.String:
-                if (element.ValueKind != JsonValueKind.String) throw Mismatch(path, shape, element);
-                break;
-            case ValueKind.Array:
-            case ValueKind.List:
-                if (element.ValueKind != JsonValueKind.Array) throw Mismatch(path, shape, element);
-                int index = 0;
-                foreach (var item in element.EnumerateArray()) Check(item, shape.Element!, path + "[" + index++ + "]");
-                break;
-            case ValueKind.Record:
-                if (element.ValueKind != JsonValueKind.Object) throw Mismatch(path, shape, element);
-                foreach (var property in element.EnumerateObject())
-                {
-                    var field = FindField(shape, property);
-                    if (field != null) Check(property.Value, field.Shape, path.Length == 0 ? field.Name : path + "." + field.Name);
-                }
-                break;
+            ValueKind.Boolean => element.ValueKind is JsonValueKind.True or JsonValueKind.False,
+            ValueKind.Signed or ValueKind.Unsigned or ValueKind.Enum => TryReadInteger(element, shape, box: false, out _),
+            ValueKind.Single or ValueKind.Double => TryReadReal(element, shape.Kind == ValueKind.Single, out _),
+            ValueKind.String => element.ValueKind == JsonValueKind.String,
+            ValueKind.Array or ValueKind.List => element.ValueKind == JsonValueKind.Array,
+            _ => element.ValueKind == JsonValueKind.Object,
+        };
+        if (!valid) throw new Mismatch(shape, element);
+
+        if (shape.Kind is ValueKind.Array or ValueKind.List)
+        {
+            int index = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                try { Check(item, shape.Element!); }
+                catch (Mismatch mismatch) { mismatch.Steps.Add("[" + index + "]"); throw; }
+                index++;
+            }
+        }
+        else if (shape.Kind == ValueKind.Record)
+        {
+            foreach (var property in element.EnumerateObject())
+            {
+                var field = FindField(shape, property);
+                if (field == null) continue;
+                try { Check(property.Value, field.Shape); }
+                catch (Mismatch mismatch) { mismatch.Steps.Add(field.Name); throw; }
+            }
         }
     }
 
@@ -83,7 +91,7 @@ internal static class JsonRecordReader
             case ValueKind.Signed:
             case ValueKind.Unsigned:
             case ValueKind.Enum:
-                TryReadInteger(element, shape, out var integer);
+                TryReadInteger(element, shape, box: true, out var integer);
                 return integer;
             case ValueKind.Single:
                 TryReadReal(element, true, out var single);
@@ -126,7 +134,7 @@ internal static class JsonRecordReader
         return null;
     }
 
-    static bool TryReadInteger(JsonElement element, ValueShape shape, out object? value)
+    static bool TryReadInteger(JsonElement element, ValueShape shape, bool box, out object? value)
     {
         value = null;
         if (element.ValueKind != JsonValueKind.Number) return false;
@@ -134,6 +142,13 @@ internal static class JsonRecordReader
         if (JsonRecordWriter.IsSigned(code))
         {
             if (!element.TryGetInt64(out long n)) return false;
+            if (!box) return code switch
+            {
+                TypeCode.SByte => n is >= sbyte.MinValue and <= sbyte.MaxValue,
+                TypeCode.Int16 => n is >= short.MinValue and <= short.MaxValue,
+                TypeCode.Int32 => n is >= int.MinValue and <= int.MaxValue,
+                _ => true,
+            };
             object? boxed = code switch
             {
                 TypeCode.SByte => n is >= sbyte.MinValue and <= sbyte.MaxValue ? (sbyte)n : null,
@@ -148,6 +163,13 @@ internal static class JsonRecordReader
         else
         {
             if (!element.TryGetUInt64(out ulong n)) return false;
+            if (!box) return code switch
+            {
+                TypeCode.Byte => n <= byte.MaxValue,
+                TypeCode.UInt16 => n <= ushort.MaxValue,
+                TypeCode.UInt32 => n <= uint.MaxValue,
+                _ => true,
+            };
             object? boxed = code switch
             {
                 TypeCode.Byte => n <= byte.MaxValue ? (byte)n : null,
@@ -183,18 +205,31 @@ internal static class JsonRecordReader
         return element.TryGetDouble(out value) && double.IsFinite(value);
     }
 
-    static FormatException Mismatch(string path, ValueShape shape, JsonElement found)
+    /// <summary>A value of the wrong type; <see cref="Steps"/> collects the path from the value outwards.</summary>
+    sealed class Mismatch(ValueShape shape, JsonElement found) : Exception
     {
-        string expected = shape.Kind switch
+        public readonly List<string> Steps = new();
+        readonly string _found = Describe(found);
+
+        public string Explain(string rootName)
         {
-            ValueKind.Boolean => "true or false",
-            ValueKind.Signed or ValueKind.Unsigned or ValueKind.Enum => "an integer that fits " + shape.Type.Name,
-            ValueKind.Single or ValueKind.Double => "a number",
-            ValueKind.String => "a string",
-            ValueKind.Array or ValueKind.List => "an array",
-            _ => "an object",
-        };
-        return new FormatException($"{(path.Length == 0 ? shape.Type.Name : path)}: expected {expected}, found {Describe(found)}");
+            var path = new System.Text.StringBuilder();
+            for (int i = Steps.Count - 1; i >= 0; i--)
+            {
+                if (path.Length > 0 && Steps[i][0] != '[') path.Append('.');
+                path.Append(Steps[i]);
+            }
+            string expected = shape.Kind switch
+            {
+                ValueKind.Boolean => "true or false",
+                ValueKind.Signed or ValueKind.Unsigned or ValueKind.Enum => "an integer that fits " + shape.Type.Name,
+                ValueKind.Single or ValueKind.Double => "a number",
+                ValueKind.String => "a string",
+                ValueKind.Array or ValueKind.List => "an array",
+                _ => "an object",
+            };
+            return $"{(path.Length == 0 ? rootName : path.ToString())}: expected {expected}, found {_found}";
+        }
     }
 
     static string Describe(JsonElement element) => element.ValueKind switch

@@ -43,20 +43,10 @@ internal static class ShapeCache
             foreach (var field in declared)
             {
                 if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (field.IsPublic || IsMarkedSerializeField(field)) fields.Add(field);
+                if (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute), false)) fields.Add(field);
             }
         }
         return fields;
-    }
-
-    static bool IsMarkedSerializeField(FieldInfo field)
-    {
-        foreach (var data in field.CustomAttributes)
-        {
-            var name = data.AttributeType.FullName;
-            if (name is "Engine.SerializeField" or "Engine.SerializeFieldAttribute") return true;
-        }
-        return false;
     }
 
     static ValueShape Build(Type type, Dictionary<Type, ValueShape> building, string where)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -15,6 +17,7 @@ public static class Preferences
     /// <see cref="PreferencesStore.DefaultFilePath"/>. Setting it (tests, tools) neither flushes nor
     /// disposes the previous store; setting null makes the next use open the default one again.
     /// </summary>
+    [AllowNull]
     public static PreferencesStore Store
     {
         get

@@ -22,6 +22,11 @@ public class JsonRecordTextTests
     public class Base
     {
         public int baseFirst = 1;
+        [SerializeField] int _hidden = 2;
+        int _private = 3;
+
+        public int Hidden { get => _hidden; set => _hidden = value; }
+        public int Private { get => _private; set => _private = value; }
     }
 
     public class AllKinds : Base
@@ -104,6 +109,8 @@ public class JsonRecordTextTests
         var record = new AllKinds
         {
             baseFirst = -4,
+            Hidden = 22,
+            Private = 33,
             flag = true,
             tiny = sbyte.MinValue,
             octet = byte.MaxValue,
@@ -130,17 +137,19 @@ public class JsonRecordTextTests
 
         var json = JsonRecord.ToJson(record);
 
-        Assert.StartsWith("{\"baseFirst\":-4,\"flag\":true,\"tiny\":-128,\"octet\":255,", json);
+        Assert.StartsWith("{\"baseFirst\":-4,\"_hidden\":22,\"flag\":true,\"tiny\":-128,\"octet\":255,", json);
         Assert.Contains("\"mood\":200,\"offset\":-9223372036854775808,\"numbers\":[3,1,2],\"words\":null,", json);
         Assert.Contains("\"chain\":{\"name\":\"a\",\"next\":{\"name\":\"b\",\"next\":null}}", json);
         Assert.Contains("\"text\":\"quote\\\" back\\\\ tab\\t nl\\n nul\\u0000 bell\\u0007 é € \\uD83D\\uDE00 <&>\"", json);
-        foreach (var absent in new[] { "Ignored", "skipped", "fixedValue", "Property" }) Assert.DoesNotContain(absent, json);
+        foreach (var absent in new[] { "_private", "Ignored", "skipped", "fixedValue", "Property" }) Assert.DoesNotContain(absent, json);
 
         var back = JsonRecord.FromJson<AllKinds>(json);
         Assert.Equal(json, JsonRecord.ToJson(back));
         Assert.Equal(record.text, back.text);
         Assert.Null(back.words);
         Assert.Equal(7, back.skipped);
+        Assert.Equal(22, back.Hidden);
+        Assert.Equal(3, back.Private);
     }
 
     [Fact]

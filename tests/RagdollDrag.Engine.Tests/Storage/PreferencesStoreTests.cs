@@ -177,7 +177,7 @@ public class PreferencesStoreTests
         }
         finally
         {
-            Preferences.Store = previous!;
+            Preferences.Store = previous;
         }
     }
 }
