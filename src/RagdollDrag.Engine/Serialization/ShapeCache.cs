@@ -99,11 +99,12 @@ internal static class ShapeCache
         bool plain = !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsByRef
             && !type.ContainsGenericParameters && !typeof(Delegate).IsAssignableFrom(type)
             && Nullable.GetUnderlyingType(type) == null && type != typeof(object)
-            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type);
+            && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type)
+            && !typeof(EngineObject).IsAssignableFrom(type) && !typeof(Content.Asset).IsAssignableFrom(type); // scene objects and assets are not plain records
         if (!plain) throw Unsupported(type, where);
         return ValueKind.Record;
     }
 
     static NotSupportedException Unsupported(Type type, string where) =>
-        new($"{where}: the type {type} cannot be serialised (use bool, integers, float, double, string, enums, arrays, List<T> or plain records; mark other fields [NonSerialized])");
+        new($"{where}: the type {type} cannot be serialised (records hold bool, integers, float, double, string, enums, arrays, List<T> and plain records; mark other fields [NonSerialized])");
 }

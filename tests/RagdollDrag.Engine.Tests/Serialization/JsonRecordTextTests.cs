@@ -159,6 +159,7 @@ public class JsonRecordTextTests
         Assert.Throws<ArgumentException>(() => JsonRecord.ToJson(new List<int>()));
         var unsupported = Assert.Throws<NotSupportedException>(() => JsonRecord.ToJson(new WithDictionary()));
         Assert.Contains("WithDictionary.map", unsupported.Message);
+        Assert.Throws<NotSupportedException>(() => JsonRecord.ToJson(new WithSceneObject()));
 
         var loop = new Node { name = "loop" };
         loop.next = loop;
@@ -168,5 +169,10 @@ public class JsonRecordTextTests
     public class WithDictionary
     {
         public Dictionary<string, int> map = new();
+    }
+
+    public class WithSceneObject
+    {
+        public GameObject? target;
     }
 }
