@@ -19,15 +19,18 @@ public class ObjectPoolManager : Behaviour
     public List<Pool> poolList = [];
     /// <summary>The manager in use, set by its creation step; never cleared.</summary>
     public static ObjectPoolManager? instance;
+    // The runtime of the stored manager: one of an earlier runtime (tests start a fresh one each) counts as gone.
+    static Runtime? instanceRuntime;
 
     protected override void Awake()
     {
-        if (instance.Alive() && !ReferenceEquals(instance, this))
+        if (instance.Alive() && !ReferenceEquals(instance, this) && ReferenceEquals(instanceRuntime, Runtime.Current))
         {
             Log.Info("Error, there are multiple instance of ObjectPoolManager in the scene");
             return;
         }
         instance = this;
+        instanceRuntime = Runtime.Current;
         for (int i = 0; i < poolList.Count; i++)
             poolList[i].owner = this;
     }
