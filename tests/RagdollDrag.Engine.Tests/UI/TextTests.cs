@@ -17,7 +17,7 @@ public class TextTests
     public void TagsStyleTheVisibleCharacters(string text, string visible, string styles)
     {
         var chars = new List<StyledChar>();
-        RichText.Parse(text, richText: true, bold: false, size: 20, chars);
+        RichTextParser.Parse(text, richText: true, bold: false, size: 20, chars);
 
         var shown = new StringBuilder();
         var marks = new StringBuilder();
@@ -34,12 +34,12 @@ public class TextTests
     public void ColourAndSizeTagsCarryTheirValues()
     {
         var chars = new List<StyledChar>();
-        RichText.Parse("<color=#00FF0080>a<size=40>b</size></color>c", richText: true, bold: false, size: 20, chars);
+        RichTextParser.Parse("<color=#00FF0080>a<size=40>b</size></color>c", richText: true, bold: false, size: 20, chars);
         Assert.Equal(new Vector4(0, 1, 0, 128 / 255f), chars[0].Color);
         Assert.Equal(new[] { 20f, 40f, 20f }, chars.Select(c => c.Size));
         Assert.False(chars[2].HasColor);
 
-        RichText.Parse("<b>raw</b>", richText: false, bold: false, size: 20, chars);
+        RichTextParser.Parse("<b>raw</b>", richText: false, bold: false, size: 20, chars);
         Assert.Equal(10, chars.Count);
     }
 
@@ -74,7 +74,7 @@ public class TextTests
     static List<ShapedGlyph> Lay(string text, TextAlignment alignment, bool wrap, UiRect rect)
     {
         var chars = new List<StyledChar>();
-        RichText.Parse(text, true, false, 10, chars);
+        RichTextParser.Parse(text, true, false, 10, chars);
         var glyphs = new List<ShapedGlyph>();
         TextLayout.Layout(chars, new FixedWidthFace(), rect, alignment, wrap, 1f, glyphs);
         return glyphs;

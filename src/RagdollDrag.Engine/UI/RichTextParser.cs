@@ -21,7 +21,7 @@ public struct StyledChar
 /// a closing tag ends the innermost tag of its kind. Anything that is not a well-formed known tag is shown as
 /// written, like a lone "&lt;".
 /// </summary>
-public static class RichText
+public static class RichTextParser
 {
     /// <summary>Fills <paramref name="output"/> (cleared first) with the visible characters of <paramref name="text"/>.</summary>
     public static void Parse(string text, bool richText, bool bold, float size, List<StyledChar> output)
