@@ -39,6 +39,8 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size => UiSystem.Current.ScreenSize / ScaleFactor;
 
+    protected override void Awake() => RectTransform.Of(GameObject);
+
     protected override void OnEnable() => UiSystem.Current.AddCanvas(this);
 
     protected override void OnDisable() => UiSystem.Current.RemoveCanvas(this);

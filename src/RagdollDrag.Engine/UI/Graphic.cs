@@ -10,7 +10,7 @@ namespace Engine.UI;
 public abstract class Graphic : Behaviour
 {
     /// <summary>Tint, red, green, blue and alpha in [0,1]. Default opaque white.</summary>
-    public Vector4 Color = Vector4.One;
+    public Color Color = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic. Default true.</summary>
     public bool RaycastTarget = true;
@@ -26,8 +26,10 @@ public abstract class Graphic : Behaviour
     /// <summary>The object's UI rectangle (added when the object has none).</summary>
     public RectTransform RectTransform => _rect != null && _rect.Alive() ? _rect : _rect = RectTransform.Of(GameObject);
 
+    protected override void Awake() => _rect = RectTransform.Of(GameObject);
+
     /// <summary>The colour drawn this frame: <see cref="Color"/> with the transition's tint and the toggle's alpha.</summary>
-    internal Vector4 DrawColor => Color * StateTint * new Vector4(1, 1, 1, ToggleAlpha);
+    internal Vector4 DrawColor => Color.ToVector4() * StateTint * new Vector4(1, 1, 1, ToggleAlpha);
 
     /// <summary>Adds this graphic's quads for its local rectangle. Runs in the Render phase only.</summary>
     internal abstract void Emit(UiDrawList list, in Matrix3x2 toScreen, in UiRect rect, Vector4 color);

@@ -18,9 +18,9 @@ public abstract class Selectable : Behaviour
     public SelectableTransition Transition = SelectableTransition.ColorTint;
     /// <summary>The graphic tinted by the transition; null means the graphic on this object.</summary>
     public Graphic? TargetGraphic;
-    public Vector4 NormalColor = Vector4.One;
-    public Vector4 PressedColor = new(0.78f, 0.78f, 0.78f, 1f);
-    public Vector4 DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color NormalColor = Color.White;
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>True between a press on this control and the release.</summary>
     public bool IsPressed { get; internal set; }
@@ -37,9 +37,7 @@ public abstract class Selectable : Behaviour
         var target = Target();
         if (target == null) return;
         target.StateTint = Transition == SelectableTransition.None ? Vector4.One
-            : !Interactable ? DisabledColor
-            : IsPressed ? PressedColor
-            : NormalColor;
+            : (!Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor).ToVector4();
     }
 
     protected override void OnDisable()

@@ -34,7 +34,7 @@ public sealed class TextLabel : Graphic
     Vector2 _shapedRectSize;
     IFontFace? _shapedFace;
 
-    public TextLabel() => Color = new Vector4(0, 0, 0, 1);
+    public TextLabel() => Color = Color.Black;
 
     /// <summary>How many times the text has been laid out (for checks that unchanged text is not re-shaped).</summary>
     public int ShapeCount { get; private set; }

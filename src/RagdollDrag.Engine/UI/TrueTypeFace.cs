@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Engine.UI;
 
@@ -85,11 +86,11 @@ public sealed class TrueTypeFace : IFontFace
 /// <summary>A glyph atlas: a CPU image until its first draw, then a GPU texture (the CPU copy is released).</summary>
 public sealed class FontAtlas
 {
-    Image _image;
+    RlImage _image;
     Texture2D _texture;
     bool _uploaded;
 
-    internal FontAtlas(Image image) => _image = image;
+    internal FontAtlas(RlImage image) => _image = image;
 
     /// <summary>The GPU texture's id, uploading it on first use. Call only with a window open (Render phase).</summary>
     public uint TextureId

@@ -40,14 +40,14 @@ public sealed partial class UiSystem : EngineSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    protected override void BeforeFrame()
+    protected internal override void BeforeFrame()
     {
         if (Display.IsWindowOpen) ScreenSize = new Vector2(Display.Width, Display.Height);
     }
 
-    protected override void AfterUpdate() => HandlePointer();
+    protected internal override void AfterUpdate() => HandlePointer();
 
-    protected override void Render()
+    protected internal override void Render()
     {
         if (!Display.IsWindowOpen) return;
         Layout(emit: true);
