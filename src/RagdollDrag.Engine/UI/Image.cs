@@ -22,6 +22,9 @@ public sealed class Image : Graphic
 
     [SerializeField] float fillAmount = 1f;
 
+    // Sprite fields in templates load through the texture loaders, which register when Texture2D is first used.
+    static Image() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Texture2D).TypeHandle);
+
     /// <summary>The filled share, limited to [0,1] when set (1.1 reads back as 1).</summary>
     public float FillAmount
     {
