@@ -99,7 +99,14 @@ public sealed class RectTransform : Component
     internal Matrix3x2 LocalToParent(in UiRect rectInParent)
     {
         var scale = Transform.LocalScale;
-        return RectLayout.LocalToParent(rectInParent, Pivot, Transform.LocalEulerAngles.Z, new Vector2(scale.X, scale.Y));
+        return RectLayout.LocalToParent(rectInParent, Pivot, ZAngle(Transform.LocalRotation), new Vector2(scale.X, scale.Y));
+    }
+
+    /// <summary>The z angle in degrees; a turn about z alone (the usual UI case) skips the full Euler conversion.</summary>
+    static float ZAngle(Quaternion q)
+    {
+        if (q.X == 0f && q.Y == 0f) return q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+        return MathEx.ToEuler(q).Z;
     }
 
     /// <summary>Finds the object's rectangle, adding one when it has none.</summary>

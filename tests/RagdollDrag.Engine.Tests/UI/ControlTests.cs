@@ -3,7 +3,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection("Engine runtime")]
 public class ControlTests
 {
     // Window pixels equal canvas units here (1080 x 1920), but y runs down: canvas (540, 960) is pixel (540, 960).

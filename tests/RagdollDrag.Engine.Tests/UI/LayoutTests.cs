@@ -3,7 +3,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection("Engine runtime")]
 public class LayoutTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection("Engine runtime")]
 public class ScreenTemplateTests
 {
     [Fact]
