@@ -1,0 +1,11 @@
+using Benchmarks;
+
+// Usage: dotnet run -c Release --project bench/RagdollDrag.Benchmarks [-- name ...]
+// With no name every benchmark runs. Each prints its own report lines.
+var all = new (string Name, Action<string[]> Run)[]
+{
+    ("core", CoreBenchmarks.Run),
+};
+var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
+foreach (var (name, run) in all)
+    if (wanted.Contains(name)) run(args);

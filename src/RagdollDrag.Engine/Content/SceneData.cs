@@ -1,0 +1,45 @@
+using Engine.Scenes;
+
+namespace Engine.Content;
+
+/// <summary>A scene file read once and kept as loose objects; each load places a fresh copy in a scene.</summary>
+internal sealed class SceneData
+{
+    static readonly Dictionary<string, SceneData> Cache = new(StringComparer.Ordinal);
+    readonly List<GameObject> _roots;
+
+    SceneData(List<GameObject> roots) { _roots = roots; }
+
+    public static void ClearCache()
+    {
+        lock (Cache) Cache.Clear();
+    }
+
+    /// <summary>The scene's data, or null (with the error logged) when the file is missing or bad.</summary>
+    public static SceneData? Load(string name)
+    {
+        lock (Cache) if (Cache.TryGetValue(name, out var cached)) return cached;
+        var file = Resources.FilePath("Scenes/" + name, ".json");
+        if (file == null || !File.Exists(file)) return null;
+        try
+        {
+            var data = new SceneData(TemplateReader.ReadScene($"Scenes/{name}.json", File.ReadAllText(file)));
+            lock (Cache) Cache[name] = data;
+            return data;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Copies the scene's objects into <paramref name="scene"/>: all are registered before any creation step runs.</summary>
+    public void Populate(Scene scene)
+    {
+        var clones = ObjectCloner.CloneForest(_roots);
+        var rt = Runtime.Current;
+        foreach (var c in clones) rt.RegisterInScene(c, scene);
+        foreach (var c in clones) rt.RunLifecycle(c);
+    }
+}

@@ -1,0 +1,188 @@
+using Engine.Input;
+using Engine.Scenes;
+using Engine.Sequences;
+
+namespace Engine;
+
+/// <summary>
+/// One running game world: its scenes and objects, clock, timed sequences and engine systems.
+/// The host calls <see cref="Tick"/> once per frame on the main thread (a window host, or a
+/// headless runner in tests and benchmarks). Creating a runtime makes it <see cref="Current"/>.
+/// </summary>
+public sealed partial class Runtime
+{
+    static Runtime? _current;
+
+    /// <summary>The runtime that static facades (Time, scene lookups, Resources...) refer to; one is created on first use.</summary>
+    public static Runtime Current => _current ?? new Runtime();
+
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+    public bool IsPaused { get; private set; }
+    public bool HasQuit { get; private set; }
+    public int MainThreadId { get; }
+
+    readonly List<EngineSystem> _systems = new();
+    EngineSystem[] _systemOrder = Array.Empty<EngineSystem>();
+    readonly BehaviourList _update = new(BehaviourList.Kind.Update);
+    readonly BehaviourList _fixed = new(BehaviourList.Kind.Fixed);
+    readonly BehaviourList _late = new(BehaviourList.Kind.Late);
+    readonly List<Behaviour> _pendingStart = new();
+
+    public Runtime(int? randomSeed = 12345)
+    {
+        _current = this;
+        MainThreadId = Environment.CurrentManagedThreadId;
+        Scheduler = new Scheduler(this);
+        SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
+        if (randomSeed.HasValue) GameRandom.Seed(randomSeed.Value);
+        else GameRandom.Seed(Environment.TickCount);
+        Pointer.Reset();
+        InitScenes();
+        Content.Resources.ApplyProjectSettings();
+    }
+
+    /// <summary>Registers a system (once per type) and returns it.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        if (_systems.Contains(system)) return system;
+        system.Runtime = this;
+        _systems.Add(system);
+        _systemOrder = _systems.OrderBy(s => s.Order).ToArray();
+        system.Attached();
+        return system;
+    }
+
+    public T? TryGetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systemOrder) if (s is T t) return t;
+        return null;
+    }
+
+    public T GetOrAddSystem<T>() where T : EngineSystem, new() => TryGetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> wall time (clamped to <see cref="Time.MaximumDeltaTime"/>).</summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        if (HasQuit) return;
+        _current = this;
+        var c = Clock;
+        c.FrameCount++;
+        var unscaled = Math.Clamp(realDeltaSeconds, 0, c.MaximumDeltaTime);
+        c.UnscaledDeltaTime = unscaled;
+        c.UnscaledTime += unscaled;
+        c.DeltaTime = unscaled * c.TimeScale;
+        c.GameTime += c.DeltaTime;
+
+        Pointer.Poll();
+        var systems = _systemOrder;
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.BeforeFrame());
+        FlushStarts();
+
+        c.Accumulator += c.DeltaTime;
+        int steps = 0;
+        while (c.Accumulator >= c.FixedDeltaTime - 1e-7 && steps < c.MaxStepsPerFrame)
+        {
+            c.Accumulator -= c.FixedDeltaTime;
+            c.FixedTime += c.FixedDeltaTime;
+            c.InFixedStep = true;
+            RunFixedUpdates();
+            for (int i = 0; i < systems.Length; i++)
+            {
+                try { systems[i].FixedStep(c.FixedDeltaTime); } catch (Exception e) { Report(e, systems[i]); }
+            }
+            Scheduler.RunFixedPhase();
+            c.InFixedStep = false;
+            FlushStarts();
+            steps++;
+        }
+        if (steps == c.MaxStepsPerFrame && c.Accumulator > c.FixedDeltaTime) c.Accumulator = c.FixedDeltaTime * 0.5;
+        if (c.TimeScale == 0) c.FixedTime = Math.Max(c.FixedTime, c.GameTime - c.Accumulator);
+
+        RunList(_update, static b => b.CallUpdate());
+        Scheduler.RunUpdatePhase();
+        ProcessSceneOperations();
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.AfterUpdate());
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.BeforeLateUpdate());
+        RunList(_late, static b => b.CallLateUpdate());
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.AfterLateUpdate());
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.Render());
+        Scheduler.RunEndOfFramePhase();
+        ProcessDestroyQueue();
+        for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.EndOfFrame());
+        _update.Compact();
+        _fixed.Compact();
+        _late.Compact();
+        CompactRegistry();
+    }
+
+    void RunFixedUpdates() => RunList(_fixed, static b => b.CallFixedUpdate());
+
+    static void RunList(BehaviourList list, Action<Behaviour> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null) continue;
+            try { call(b); } catch (Exception e) { Report(e, b); }
+        }
+        list.Compact();
+    }
+
+    static void Guard(EngineSystem s, Action<EngineSystem> call)
+    {
+        try { call(s); } catch (Exception e) { Report(e, s); }
+    }
+
+    /// <summary>The app goes to the background (true) or returns (false): behaviours get OnApplicationPause.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused || HasQuit) return;
+        IsPaused = paused;
+        ForEachRunning(BehaviourTypeInfo.Callbacks.Pause, b => b.CallOnApplicationPause(paused));
+        foreach (var s in _systemOrder) { try { s.Paused(paused); } catch (Exception e) { Report(e, s); } }
+    }
+
+    /// <summary>The app quits: behaviours get OnApplicationQuit, then systems shut down (last registered first).</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        ForEachRunning(BehaviourTypeInfo.Callbacks.Quit, static b => b.CallOnApplicationQuit());
+        HasQuit = true;
+        for (int i = _systemOrder.Length - 1; i >= 0; i--)
+        {
+            try { _systemOrder[i].Shutdown(); } catch (Exception e) { Report(e, _systemOrder[i]); }
+        }
+    }
+
+    void ForEachRunning(BehaviourTypeInfo.Callbacks flag, Action<Behaviour> call)
+    {
+        var snapshot = new List<Behaviour>();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go == null || go.IsDestroyed) continue;
+            foreach (var comp in go.ComponentList)
+                if (comp is Behaviour b && b.IsRunning && (BehaviourTypeInfo.Of(b.GetType()) & flag) != 0) snapshot.Add(b);
+        }
+        foreach (var b in snapshot)
+        {
+            try { call(b); } catch (Exception e) { Report(e, b); }
+        }
+    }
+
+    /// <summary>Logs an exception thrown by game code; the frame goes on.</summary>
+    public static void Report(Exception e, object? context)
+    {
+        var where = context switch
+        {
+            Component c when c.IsAttached => $"{c.GetType().Name} on '{c.Name}'",
+            null => "a callback",
+            _ => context.GetType().Name,
+        };
+        Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+    }
+}

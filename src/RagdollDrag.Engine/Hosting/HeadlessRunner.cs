@@ -1,0 +1,31 @@
+using Engine.Input;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a runtime without a window or sound device, stepping frames of a fixed length: the same
+/// game code as the window, for tests and benchmarks.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    public HeadlessRunner(int? seed = 12345, float frameSeconds = 1f / 60f)
+    {
+        Display.IsWindowOpen = false;
+        Runtime = new Runtime(seed);
+        FrameSeconds = frameSeconds;
+        Pointer = new ScriptedPointer();
+        Engine.Input.Pointer.Source = Pointer;
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameSeconds { get; set; }
+    public ScriptedPointer Pointer { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Tick(FrameSeconds);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of frame time passed.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f)));
+}

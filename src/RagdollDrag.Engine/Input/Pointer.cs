@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>One sample of the primary pointer (left mouse button or first touch), in window pixels from the top-left.</summary>
+public struct PointerSample
+{
+    public Vector2 Position;
+    public bool Down;
+}
+
+/// <summary>Where pointer samples come from: the window, or a script in tests.</summary>
+public interface IPointerSource
+{
+    /// <summary>The pointer's state for the frame about to run; called once per frame on the main thread.</summary>
+    PointerSample Poll();
+}
+
+/// <summary>
+/// The primary pointer as the game sees it during a frame: position in pixels, held, and whether
+/// it went down or up since the previous frame. Sampled once at the start of each frame.
+/// </summary>
+public static class Pointer
+{
+    static PointerSample _now, _before;
+
+    /// <summary>The source read each frame; null means no pointer (never down).</summary>
+    public static IPointerSource? Source { get; set; }
+
+    public static Vector2 Position => _now.Position;
+    public static bool IsDown => _now.Down;
+    public static bool WentDown => _now.Down && !_before.Down;
+    public static bool WentUp => !_now.Down && _before.Down;
+    public static Vector2 Delta => _now.Position - _before.Position;
+
+    internal static void Reset()
+    {
+        _now = _before = default;
+        Source = null;
+    }
+
+    internal static void Poll()
+    {
+        _before = _now;
+        if (Source != null) _now = Source.Poll();
+        else _now.Down = false;
+    }
+}
+
+/// <summary>A pointer driven by test code: set the state, then step frames.</summary>
+public sealed class ScriptedPointer : IPointerSource
+{
+    PointerSample _state;
+
+    public Vector2 Position { get => _state.Position; set => _state.Position = value; }
+    public bool Down { get => _state.Down; set => _state.Down = value; }
+
+    public void Press(Vector2 at) { _state.Position = at; _state.Down = true; }
+    public void Move(Vector2 to) => _state.Position = to;
+    public void Release() => _state.Down = false;
+
+    public PointerSample Poll() => _state;
+}

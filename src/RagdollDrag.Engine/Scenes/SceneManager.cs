@@ -1,0 +1,40 @@
+namespace Engine.Scenes;
+
+/// <summary>
+/// Loading and unloading scenes of the current runtime. Scenes are data files
+/// content/Scenes/&lt;name&gt;.json; build indices come from the list in content/Scenes/build.json.
+/// Loading alone destroys (at the end of the frame) every object of the other loaded scenes, except
+/// objects kept across scene loads; the new scene's creation steps run within the call.
+/// </summary>
+public static class SceneManager
+{
+    static Runtime R => Runtime.Current;
+
+    public static Scene ActiveScene => R.ActiveScene;
+    public static int SceneCount => R.LoadedScenes.Count;
+    public static Scene GetSceneAt(int index) => R.LoadedScenes[index];
+    public static Scene? GetSceneByName(string name) => R.LoadedScenes.Find(s => s.Name == name);
+    public static bool SetActiveScene(Scene scene) => R.SetActiveScene(scene);
+
+    /// <summary>Raised after a scene has been loaded and its creation steps have run.</summary>
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public static event Action<Scene>? SceneUnloaded;
+
+    internal static void RaiseLoaded(Scene s, LoadSceneMode m) => SceneLoaded?.Invoke(s, m);
+    internal static void RaiseUnloaded(Scene s) => SceneUnloaded?.Invoke(s);
+
+    public static Scene? LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => R.LoadScene(SceneCatalog.NameOf(buildIndex), mode);
+    public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => R.LoadScene(name, mode);
+
+    public static SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var name = SceneCatalog.NameOf(buildIndex);
+        return R.Enqueue(() => R.LoadScene(name, mode));
+    }
+
+    public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => R.Enqueue(() => R.LoadScene(name, mode));
+
+    public static SceneOperation UnloadSceneAsync(string name) => R.Enqueue(() => { R.UnloadScene(name); return null; });
+    public static SceneOperation UnloadSceneAsync(int buildIndex) => UnloadSceneAsync(SceneCatalog.NameOf(buildIndex) ?? "");
+    public static SceneOperation UnloadSceneAsync(Scene scene) => UnloadSceneAsync(scene.Name);
+}
