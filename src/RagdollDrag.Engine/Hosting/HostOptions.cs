@@ -6,7 +6,8 @@ namespace Engine.Hosting;
 /// What the app was asked for on its command line:
 /// <c>--headless</c>, <c>--frames N</c> (quit after N frames), <c>--screenshot PATH</c> (save a PNG
 /// after the last frame; with no --frames, after frame 10), <c>--log-input</c> (print pointer lines),
-/// <c>--scene NAME</c>, <c>--size WxH</c> (window size in pixels), <c>--title TEXT</c>.
+/// <c>--scene NAME</c>, <c>--size WxH</c> (window size in pixels), <c>--title TEXT</c>,
+/// <c>--no-msaa</c> (no multisampling, cheaper under software OpenGL).
 /// </summary>
 public sealed class HostOptions
 {
@@ -35,6 +36,9 @@ public sealed class HostOptions
 
     public string Title { get; set; } = DefaultTitle;
 
+    /// <summary>Smooth edges with 4× multisampling (on by default).</summary>
+    public bool Antialiasing { get; set; } = true;
+
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> naming a bad or unknown option.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -46,6 +50,7 @@ public sealed class HostOptions
             {
                 case "--headless": options.Headless = true; break;
                 case "--log-input": options.LogInput = true; break;
+                case "--no-msaa": options.Antialiasing = false; break;
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--scene": options.Scene = Value(args, ref i); break;

@@ -12,19 +12,24 @@ public static class LineGeometry
     /// </summary>
     public static void Corners(Vector3 start, Vector3 end, float width, Vector3 eye, Span<Vector3> corners)
     {
-        Vector3 along = end - start;
-        Vector3 toEye = eye - (start + end) * 0.5f;
-        Vector3 side = Vector3.Cross(along, toEye);
-        float length = side.Length();
-        side = length > 1e-9f ? side * (0.5f * width / length) : Vector3.Zero;
+        var side = Side(start, end, eye);
+        if (side == Vector3.Zero)
+        {
+            corners.Fill(start);
+            return;
+        }
+        side *= 0.5f * width;
         corners[0] = start - side;
         corners[1] = start + side;
         corners[2] = end + side;
         corners[3] = end - side;
-        if (side == Vector3.Zero)
-        {
-            corners[2] = start;
-            corners[3] = start;
-        }
+    }
+
+    /// <summary>The unit vector across the segment, square to it and to the direction of the eye; zero when there is none.</summary>
+    public static Vector3 Side(Vector3 start, Vector3 end, Vector3 eye)
+    {
+        var side = Vector3.Cross(end - start, eye - (start + end) * 0.5f);
+        float length = side.Length();
+        return length > 1e-9f ? side / length : Vector3.Zero;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 
 namespace Engine.Rendering;
 
@@ -7,7 +8,7 @@ namespace Engine.Rendering;
 /// counter-clockwise front faces. The drawing backend uploads a mesh the first time it draws it;
 /// a mesh is not changed after it is built.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : Asset
 {
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, ushort[] triangles)
     {
@@ -24,7 +25,6 @@ public sealed class Mesh
         Bounds = ComputeBounds(vertices);
     }
 
-    public string Name { get; }
     public Vector3[] Vertices { get; }
     public Vector3[] Normals { get; }
     public Vector2[] UV { get; }

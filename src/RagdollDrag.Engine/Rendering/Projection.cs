@@ -23,15 +23,15 @@ public static class Projection
 
     /// <summary>
     /// The view matrix of an eye at <paramref name="position"/> with <paramref name="rotation"/>.
-    /// The eye looks along its local -Z with local +X to the right and +Y up (right-handed, as OpenGL):
-    /// with no rotation, an eye at +z looks towards -z and screen right is world +x.
+    /// The eye looks along its Forward (local +Z) with its Up (local +Y) up, so the picture's right
+    /// is Forward × Up, the eye's local -X (a right-handed eye). An eye at +z turned to look
+    /// towards -z (half a turn about Y) has world +x on the right of the screen.
     /// </summary>
     public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
-        Matrix4x4 eyeToWorld = Matrix4x4.CreateFromQuaternion(rotation);
-        eyeToWorld.Translation = position;
-        Matrix4x4.Invert(eyeToWorld, out var view);
-        return view;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        return Matrix4x4.CreateLookAt(position, position + forward, up);
     }
 
     /// <summary>The ray from the near plane through a pixel, in world space.</summary>

@@ -10,10 +10,12 @@ public sealed class ProjectionTests
     static (Matrix4x4 View, Matrix4x4 Projection) GameCamera(Vector3 position, Quaternion rotation) =>
         (Projection.View(position, rotation), Projection.Perspective(60f, Screen.X / Screen.Y, 0.3f, 1000f));
 
+    static readonly Quaternion FacingMinusZ = MathEx.Euler(0, 180, 0);
+
     [Fact]
-    public void Unrotated_camera_at_plus_z_looks_towards_minus_z_with_world_x_to_the_right()
+    public void Camera_at_plus_z_facing_minus_z_has_world_x_to_the_right_and_y_up()
     {
-        var (view, projection) = GameCamera(new Vector3(0, 0, 10), Quaternion.Identity);
+        var (view, projection) = GameCamera(new Vector3(0, 0, 10), FacingMinusZ);
 
         var centre = Projection.WorldToScreenPoint(Vector3.Zero, Screen, view, projection);
         var right = Projection.WorldToScreenPoint(new Vector3(1, 0, 0), Screen, view, projection);
@@ -24,6 +26,20 @@ public sealed class ProjectionTests
         Assert.Equal(10f, centre.Z, 3);
         Assert.True(right.X > centre.X);
         Assert.True(up.Y < centre.Y, "pixels count down from the top");
+    }
+
+    [Fact]
+    public void Camera_turned_with_look_at_sees_its_target_in_the_middle()
+    {
+        var eye = new Vector3(4, 6, 12);
+        var target = new Vector3(-1, 0, 2);
+        var (view, projection) = GameCamera(eye, MathEx.LookRotation(target - eye, Vector3.UnitY));
+
+        var seen = Projection.WorldToScreenPoint(target, Screen, view, projection);
+
+        Assert.Equal(270f, seen.X, 2);
+        Assert.Equal(480f, seen.Y, 2);
+        Assert.Equal(Vector3.Distance(eye, target), seen.Z, 3);
     }
 
     [Theory]
@@ -48,9 +64,9 @@ public sealed class ProjectionTests
     }
 
     [Fact]
-    public void Centre_ray_of_a_camera_at_plus_z_reaches_the_level_plane_after_its_z_distance()
+    public void Centre_ray_of_a_camera_at_plus_z_reaches_near_the_level_plane_after_its_z_distance()
     {
-        var (view, projection) = GameCamera(new Vector3(0, 3, 25), Quaternion.Identity);
+        var (view, projection) = GameCamera(new Vector3(0, 3, 25), FacingMinusZ);
 
         var ray = Projection.ScreenPointToRay(Screen / 2, Screen, view * projection);
         var point = ray.GetPoint(25f);
