@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Rendering.Backends;
 using Raylib_cs;
@@ -10,7 +11,8 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the game in a native window: opens it (portrait, resizable, vsync), then each frame polls
-/// the pointer, runs <see cref="Runtime.Tick"/> (whose Render step draws) and shows the picture.
+/// the pointer, runs <see cref="Runtime.Tick"/> (whose Render step draws the scene and the UI),
+/// draws the service stand-ins' overlay (<see cref="PlatformOverlay"/>) on top and shows the picture.
 /// Minimising the window or leaving it pauses the app (<see cref="Runtime.SetPaused"/>) and coming
 /// back resumes it with a short first frame; closing the window, SIGTERM or Ctrl+C runs the quit
 /// step. Escape does not close the window. Call only when a display exists
@@ -138,6 +140,7 @@ public sealed class WindowHost
 
             Raylib.BeginDrawing();
             runtime.Tick(clock.Next(wall.Elapsed.TotalSeconds));
+            PlatformOverlay.Draw();
             pointerLog?.Frame(Pointer.Position, Pointer.WentDown, Pointer.WentUp);
             frames++;
             bool last = _options.Frames > 0 && frames >= _options.Frames;

@@ -28,6 +28,7 @@ public static class MaterialFile
             foreach (var p in root.EnumerateObject())
             {
                 string where = $"{path}{Extension}: '{p.Name}'";
+                string Inner(string property) => $"{path}{Extension}: '{p.Name}.{property}'";
                 switch (p.Name)
                 {
                     case "shader" or "comment": break;
@@ -35,13 +36,13 @@ public static class MaterialFile
                     case "mainTexture": material.MainTexture = TextureOf(p.Value, where); break;
                     case "mainTextureOffset": material.MainTextureOffset = Vector2Of(p.Value, where); break;
                     case "mainTextureScale": material.MainTextureScale = Vector2Of(p.Value, where); break;
-                    case "colors": foreach (var e in Entries(p.Value, where)) material.SetColor(e.Name, ColorOf(e.Value, where + "." + e.Name)); break;
-                    case "textures": foreach (var e in Entries(p.Value, where)) material.SetTexture(e.Name, TextureOf(e.Value, where + "." + e.Name)); break;
-                    case "offsets": foreach (var e in Entries(p.Value, where)) material.SetTextureOffset(e.Name, Vector2Of(e.Value, where + "." + e.Name)); break;
-                    case "scales": foreach (var e in Entries(p.Value, where)) material.SetTextureScale(e.Name, Vector2Of(e.Value, where + "." + e.Name)); break;
+                    case "colors": foreach (var e in Entries(p.Value, where)) material.SetColor(e.Name, ColorOf(e.Value, Inner(e.Name))); break;
+                    case "textures": foreach (var e in Entries(p.Value, where)) material.SetTexture(e.Name, TextureOf(e.Value, Inner(e.Name))); break;
+                    case "offsets": foreach (var e in Entries(p.Value, where)) material.SetTextureOffset(e.Name, Vector2Of(e.Value, Inner(e.Name))); break;
+                    case "scales": foreach (var e in Entries(p.Value, where)) material.SetTextureScale(e.Name, Vector2Of(e.Value, Inner(e.Name))); break;
                     case "floats":
                         foreach (var e in Entries(p.Value, where))
-                            material.SetFloat(e.Name, e.Value.ValueKind == JsonValueKind.Number ? e.Value.GetSingle() : throw Bad(where + "." + e.Name, "a number"));
+                            material.SetFloat(e.Name, e.Value.ValueKind == JsonValueKind.Number ? e.Value.GetSingle() : throw Bad(Inner(e.Name), "a number"));
                         break;
                     default: throw new ContentException($"{where}: unknown key");
                 }
