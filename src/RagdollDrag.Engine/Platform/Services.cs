@@ -52,6 +52,12 @@ public static class Services
         return set;
     }
 
+    /// <summary>
+    /// <see cref="InstallFromSettingsFile"/> with the content folder's "Settings/services.json".
+    /// </summary>
+    public static ServiceSet InstallFromContent(string? dataDirectory = null) =>
+        InstallFromSettingsFile(Content.Resources.FilePath("Settings/services", ".json") ?? "Settings/services.json", dataDirectory);
+
     /// <summary>Advance the services by one frame of unscaled time. Main thread, once per frame.</summary>
     public static void Pump(float unscaledSeconds) => Current.Context.Pump(unscaledSeconds);
 
