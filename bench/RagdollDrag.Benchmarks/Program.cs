@@ -5,6 +5,8 @@ using Benchmarks;
 var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
+    ("storage", StorageBenchmarks.Run),
+    ("services", PlatformBenchmarks.Run),
     ("ui", UiBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
