@@ -109,10 +109,11 @@ public class CameraRigTests : EngineTest
     public void The_confiner_keeps_the_view_inside_its_box()
     {
         var target = new GameObject("body").Transform;
-        var camera = Camera("play", 10, Vector3.Zero);
+        var go = new GameObject("play");
+        var confiner = go.AddComponent<CameraConfiner>(); // before its camera: it still finds it
+        var camera = go.AddComponent<VirtualCamera>();
         camera.Follow = target;
         camera.FollowOffset = new Vector3(0, 0, 10);
-        var confiner = camera.GameObject.AddComponent<CameraConfiner>();
         var box = new GameObject("confiner box").Transform;
         box.Position = new Vector3(0, 5, 0);
         box.LocalScale = new Vector3(2, 1, 1);
