@@ -19,6 +19,10 @@ public sealed class Image : Graphic
     public bool FillClockwise = true;
     /// <summary>Shrink the drawn rectangle to the sprite's proportions, centred.</summary>
     public bool PreserveAspect;
+    /// <summary>For <see cref="ImageType.Sliced"/>: the sprite's unstretched margins in its pixels (x left, y right, z top, w bottom).</summary>
+    public Vector4 SliceBorder;
+    /// <summary>For <see cref="ImageType.Sliced"/>: canvas units per sprite pixel of the margins. Default 1.</summary>
+    public float SliceScale = 1f;
 
     [SerializeField] float fillAmount = 1f;
 
@@ -38,10 +42,18 @@ public sealed class Image : Graphic
         var sprite = Sprite;
         var uv = sprite != null ? SpriteFrame.Uv(sprite) : new UiRect(0, 0, 1, 1);
         var area = PreserveAspect && sprite != null ? FitAspect(rect, SpriteFrame.Aspect(sprite)) : rect;
-        if (Type == ImageType.Simple)
-            list.AddRect(toScreen, area, uv, color, sprite, this);
-        else
-            ImageFill.Add(list, toScreen, area, uv, FillMethod, FillOrigin, FillAmount, FillClockwise, color, sprite, this);
+        switch (Type)
+        {
+            case ImageType.Filled:
+                ImageFill.Add(list, toScreen, area, uv, FillMethod, FillOrigin, FillAmount, FillClockwise, color, sprite, this);
+                break;
+            case ImageType.Sliced when sprite != null && SliceBorder != Vector4.Zero:
+                NineSlice.Add(list, toScreen, area, uv, SpriteFrame.PixelSize(sprite), SliceBorder, SliceScale, color, sprite, this);
+                break;
+            default:
+                list.AddRect(toScreen, area, uv, color, sprite, this);
+                break;
+        }
     }
 
     static UiRect FitAspect(in UiRect rect, float aspect)

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-public enum ImageType { Simple, Filled }
+/// <summary>How an image covers its rectangle: stretched, nine-sliced (corners kept), or partly filled.</summary>
+public enum ImageType { Simple, Sliced, Filled }
 
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 

@@ -14,6 +14,10 @@ static class SpriteFrame
         return new UiRect(r.X / texture.Width, r.Y / texture.Height, r.Width / texture.Width, r.Height / texture.Height);
     }
 
+    /// <summary>The size of the sprite's texture in pixels (for turning pixel margins into texture coordinates).</summary>
+    public static System.Numerics.Vector2 PixelSize(Sprite sprite) =>
+        sprite.Texture == null ? System.Numerics.Vector2.One : new(Math.Max(1, sprite.Texture.Width), Math.Max(1, sprite.Texture.Height));
+
     /// <summary>Width over height of the sprite's pixels; 0 when unknown.</summary>
     public static float Aspect(Sprite sprite) => sprite.Rect.Height > 0 ? sprite.Rect.Width / sprite.Rect.Height : 0f;
 }

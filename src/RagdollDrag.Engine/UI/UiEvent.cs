@@ -33,7 +33,7 @@ public sealed class UiEvent
         for (int i = 0; i < count; i++)
         {
             try { snapshot[i](); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            catch (Exception e) { Runtime.Report(e, null); }
         }
     }
 }
@@ -65,7 +65,7 @@ public sealed class UiEvent<T>
         for (int i = 0; i < count; i++)
         {
             try { snapshot[i](value); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            catch (Exception e) { Runtime.Report(e, null); }
         }
     }
 }

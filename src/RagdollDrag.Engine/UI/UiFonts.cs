@@ -38,5 +38,5 @@ public static class UiFonts
         }
     }
 
-    static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+    static string ContentRoot() => Engine.Content.Resources.Root;
 }

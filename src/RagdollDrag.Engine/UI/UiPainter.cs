@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -11,7 +12,10 @@ public static class UiPainter
 {
     const int Quads = 0x0007; // RL_QUADS
 
-    /// <summary>Finds the GPU texture of a quad's texture object; 0 means none (plain colour).</summary>
+    /// <summary>
+    /// Finds the GPU texture of a quad's texture object that the UI does not know (not a font atlas, not a sprite
+    /// whose texture holds no handle or a raylib texture); 0 draws plain colour.
+    /// </summary>
     public static Func<object, uint>? ResolveTexture { get; set; }
 
     public static void Draw(UiDrawList list)
@@ -46,8 +50,28 @@ public static class UiPainter
     {
         null => 0,
         FontAtlas atlas => atlas.TextureId,
+        Sprite sprite when sprite.Texture != null && sprite.Texture.Native is null or Raylib_cs.Texture2D => GpuTexture(sprite.Texture),
         _ => ResolveTexture?.Invoke(texture) ?? 0,
     };
+
+    /// <summary>
+    /// The raylib texture behind a content texture, loaded from its file on first draw and kept in
+    /// <see cref="Engine.Rendering.Texture2D.Native"/> (as a boxed raylib texture) for every later user.
+    /// A file raylib cannot read draws plain colour and is not retried.
+    /// </summary>
+    static uint GpuTexture(Engine.Rendering.Texture2D texture)
+    {
+        if (texture.Native is Raylib_cs.Texture2D loaded) return loaded.Id;
+        var gpu = Raylib.LoadTexture(texture.FilePath);
+        if (gpu.Id != 0)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else Log.Error($"UI texture not loaded: {texture.FilePath}");
+        texture.Native = gpu; // boxed once, here only
+        return gpu.Id;
+    }
 
     static void Vertex(Vector2 p, Vector2 uv)
     {

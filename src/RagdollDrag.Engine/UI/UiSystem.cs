@@ -47,7 +47,25 @@ public sealed partial class UiSystem : EngineSystem
 
     protected internal override void AfterUpdate() => HandlePointer();
 
+    /// <summary>After the other systems in each hook, so the 3D view is drawn before the UI goes over it.</summary>
+    public override int Order => 1000;
+
+    /// <summary>
+    /// Whether the UI draws itself in the Render phase (default true). A renderer that ends the frame's drawing inside
+    /// its own Render hook sets this false and calls <see cref="DrawOverlay"/> between its 3D pass and EndDrawing.
+    /// </summary>
+    public bool DrawsInRender { get; set; } = true;
+
     protected internal override void Render()
+    {
+        if (DrawsInRender) DrawOverlay();
+    }
+
+    /// <summary>
+    /// Lays out and draws every canvas over what the frame has drawn so far. Needs an open window and an open
+    /// BeginDrawing; does nothing without a window.
+    /// </summary>
+    public void DrawOverlay()
     {
         if (!Display.IsWindowOpen) return;
         Layout(emit: true);

@@ -159,6 +159,8 @@ public class TweenTests : EngineTest
         Assert.False(killed.IsActive);
         Assert.True(spared.IsActive);
         Assert.False(Tweens.IsTweening(bar));
+        Assert.Equal(1, Tweens.Kill(_box.GameObject));
+        Assert.False(spared.IsActive);
     }
 
     [Fact]

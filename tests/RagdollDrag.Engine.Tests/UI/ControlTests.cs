@@ -123,6 +123,25 @@ public class ControlTests
         Assert.Equal(Vector4.One, ColorOf(scene.Draw(), plain.GetComponent<Image>()!));
     }
 
+    [Fact]
+    public void ListenersRunInOrderAndChangesWaitForTheNextInvoke()
+    {
+        Log.ToConsole = false;
+        var calls = new List<string>();
+        var e = new UiEvent();
+        Action second = () => calls.Add("second");
+        e.AddListener(() => { calls.Add("first"); e.RemoveListener(second); e.AddListener(() => calls.Add("late")); });
+        e.AddListener(() => throw new InvalidOperationException("listener fault"));
+        e.AddListener(second);
+
+        e.Invoke(); // the fault is logged; "second" still runs this time
+        Assert.Equal(new[] { "first", "second" }, calls);
+
+        calls.Clear();
+        e.Invoke();
+        Assert.Equal(new[] { "first", "late" }, calls);
+    }
+
     static Button AddButton(UiScene scene, string name, Vector2 center, Vector2 size, out List<string> clicks)
     {
         var image = scene.Add<Image>(name, center, size);

@@ -10,6 +10,7 @@ public class ScreenTemplateTests
     [Fact]
     public void SampleScreenLoadsFromItsTemplateAndClicks()
     {
+        Resources.Root = RepositoryContent();
         var runner = new HeadlessRunner();
         UiFonts.Default = new FixedWidthFace();
         var ui = runner.Runtime.GetOrAddSystem<UiSystem>();
@@ -26,10 +27,12 @@ public class ScreenTemplateTests
         var skip = screen.Find("Buttons/Skip")!.GetComponent<Button>()!;
         var sound = screen.Find("Switches/Sound")!.GetComponent<Toggle>()!;
         var fill = screen.Find("ChestBar/Fill")!.GetComponent<Image>()!;
+        var bar = screen.Find("ChestBar")!.GetComponent<Image>()!;
         var needle = screen.Find("Dial/Needle")!.GetComponent<RectTransform>()!;
         var levels = screen.Find("Levels")!;
         Assert.Equal(0.6f, fill.FillAmount);
-        Assert.NotNull(fill.Sprite);
+        Assert.Equal(ImageType.Sliced, bar.Type);
+        Assert.Equal(128, bar.Sprite!.Texture.Width);
         Assert.Equal(30f, needle.Rotation, 3);
         Assert.False(sound.IsOn);
 
@@ -51,6 +54,17 @@ public class ScreenTemplateTests
             tops.Add(MathF.Round(c.Y));
         }
         Assert.Equal(2, tops.Count);
+    }
+
+    /// <summary>The repository's content folder, found upwards from the test's output folder.</summary>
+    static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(content, "UI", "SampleCanvas.json"))) return content;
+        }
+        throw new DirectoryNotFoundException("content/UI/SampleCanvas.json not found above " + AppContext.BaseDirectory);
     }
 
     static Vector2 CenterOf(RectTransform rect) => Vector2.Transform(rect.LaidOutRect.Center, rect.LocalToScreen);

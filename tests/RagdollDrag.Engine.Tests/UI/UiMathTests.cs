@@ -55,6 +55,23 @@ public class UiMathTests
         Assert.Equal(MathF.Sign(signY), MathF.Sign(MathF.Round(centre.Y, 3)));
     }
 
+    [Theory]
+    // 128-pixel sprite with 40-pixel margins.
+    [InlineData(300f, 100f, 0.5f, 9, 20f)]  // margins drawn at 20 units; everything else stretches
+    [InlineData(30f, 100f, 1f, 6, 15f)]     // too narrow for two 40-unit margins: they shrink to meet, no middle column
+    public void NineSliceKeepsCornersAndCoversTheRectangle(float width, float height, float scale, int quads, float cornerWidth)
+    {
+        var list = new UiDrawList();
+        var rect = new UiRect(0, 0, width, height);
+        NineSlice.Add(list, Matrix3x2.Identity, rect, new UiRect(0, 0, 1, 1), new Vector2(128, 128), new Vector4(40), scale, Vector4.One, null, null);
+
+        Assert.Equal(quads, list.Count);
+        Assert.Equal(width * height, TotalArea(list), 2);
+        Assert.Equal(cornerWidth, list[0].P2.X - list[0].P0.X, 3);
+        // The corner shows exactly the sprite's 40-pixel corner, whatever its drawn size.
+        Assert.Equal(40f / 128f, list[0].Uv2.X - list[0].Uv0.X, 4);
+    }
+
     static float TriangleArea(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
 
     static float QuadArea(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => TriangleArea(a, b, c) + TriangleArea(a, c, d);

@@ -42,15 +42,17 @@ public sealed class CameraBrain : Behaviour
     internal void UpdateBrain(VirtualCamera? live, float gameDelta, float unscaledDelta)
     {
         if (live == null) return;
+        float dt = ignoreTimeScale ? unscaledDelta : gameDelta;
         if (!ReferenceEquals(live, ActiveCamera))
         {
+            // The switching frame counts: a blend of n frames' time ends on the n-th frame.
             ActiveCamera = live;
             _from = Output;
-            _blendElapsed = _hasOutput ? 0f : blendTime;
+            _blendElapsed = _hasOutput ? dt : blendTime;
         }
         else
         {
-            _blendElapsed += ignoreTimeScale ? unscaledDelta : gameDelta;
+            _blendElapsed += dt;
         }
         var target = live.State;
         var output = blendTime > 0f && _blendElapsed < blendTime

@@ -23,6 +23,8 @@ public abstract class CameraExtension : Behaviour
         _camera = null;
     }
 
+    internal void AttachTo(VirtualCamera camera) => _camera = camera;
+
     /// <summary>Adjusts <paramref name="state"/>, the camera's pose for this frame. Main thread, after late update.</summary>
     protected internal abstract void PostProcess(VirtualCamera camera, ref CameraState state);
 }

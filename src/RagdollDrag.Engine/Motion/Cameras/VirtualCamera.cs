@@ -61,6 +61,11 @@ public sealed class VirtualCamera : Behaviour
 
     protected override void OnEnable()
     {
+        // Extensions enabled before this camera existed could not find it: collect them now.
+        var found = new List<CameraExtension>();
+        GetComponents(found);
+        for (int i = 0; i < found.Count; i++)
+            if (found[i].IsActiveAndEnabled) AddExtension(found[i]);
         _placed = false;
         RaisedOrder = CameraRigSystem.NextRaiseOrder();
         CameraRigSystem.Current.Register(this);
@@ -70,7 +75,9 @@ public sealed class VirtualCamera : Behaviour
 
     internal void AddExtension(CameraExtension extension)
     {
-        if (!_extensions.Contains(extension)) _extensions.Add(extension);
+        if (_extensions.Contains(extension)) return;
+        _extensions.Add(extension);
+        extension.AttachTo(this);
     }
 
     internal void RemoveExtension(CameraExtension extension) => _extensions.Remove(extension);

@@ -51,14 +51,14 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>Kills every tween whose target is <paramref name="target"/> (for a scene object: also its transform); returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
         int killed = 0;
         for (int i = 0; i < _running.Count; i++)
         {
             var tween = _running[i];
-            if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
+            if (!tween.IsActive || !Matches(tween, target)) continue;
             tween.Kill(complete);
             killed++;
         }
@@ -80,13 +80,17 @@ public sealed class TweenSystem : EngineSystem
         return killed;
     }
 
-    /// <summary>True when a running tween has <paramref name="target"/> as its target.</summary>
+    /// <summary>True when a running tween has <paramref name="target"/> (or, for a scene object, its transform) as its target.</summary>
     public bool IsTweening(object target)
     {
         for (int i = 0; i < _running.Count; i++)
-            if (_running[i].IsActive && ReferenceEquals(_running[i].Target, target)) return true;
+            if (_running[i].IsActive && Matches(_running[i], target)) return true;
         return false;
     }
+
+    static bool Matches(Tween tween, object target) =>
+        ReferenceEquals(tween.Target, target)
+        || (target is GameObject go && ReferenceEquals(tween.Target, go.Transform));
 
     void RemoveFinished()
     {

@@ -4,7 +4,7 @@ namespace Engine.Motion.Tweening;
 public static class Tweens
 {
     /// <summary>
-    /// Kills every running tween of <paramref name="target"/> (a transform, a fillable, or what
+    /// Kills every running tween of <paramref name="target"/> (a transform or its scene object, a fillable, or what
     /// <see cref="Tween.SetTarget"/> named). With <paramref name="complete"/> each jumps to its end first
     /// and calls its completion callback. Returns how many were killed.
     /// </summary>
