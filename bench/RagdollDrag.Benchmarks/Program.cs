@@ -5,6 +5,7 @@ using Benchmarks;
 var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
+    ("gamecore", GameCoreBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)
