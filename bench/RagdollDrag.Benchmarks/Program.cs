@@ -5,6 +5,7 @@ using Benchmarks;
 var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
+    ("storage", StorageBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
