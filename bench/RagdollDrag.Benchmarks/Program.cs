@@ -8,6 +8,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("storage", StorageBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
     ("services", PlatformBenchmarks.Run),
+    ("ui", UiBenchmarks.Run),
     ("motion", MotionBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
