@@ -6,6 +6,7 @@ var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
     ("storage", StorageBenchmarks.Run),
+    ("gamecore", GameCoreBenchmarks.Run),
     ("services", PlatformBenchmarks.Run),
     ("ui", UiBenchmarks.Run),
     ("motion", MotionBenchmarks.Run),

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Data;
 using Engine;
 using Engine.Audio;
@@ -141,9 +142,9 @@ public class AudioManager : Singleton<AudioManager>
         if (playHitSoundCount > 0f) playHitSoundCount -= Time.DeltaTime;
     }
 
-    bool TryGetSource(string sfxName, string failPrefix, out AudioSource source)
+    bool TryGetSource(string sfxName, string failPrefix, [NotNullWhen(true)] out AudioSource? source)
     {
-        if (sfxDictionary.TryGetValue(sfxName, out source!) && source.Alive()) return true;
+        if (sfxDictionary.TryGetValue(sfxName, out source) && source.Alive()) return true;
         Log.Info(failPrefix + sfxName + " not exist");
         return false;
     }

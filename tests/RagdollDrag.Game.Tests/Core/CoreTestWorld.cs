@@ -1,5 +1,6 @@
 using Data;
 using Engine;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Core;
@@ -23,6 +24,7 @@ public sealed class CoreTestWorld : IDisposable
         Store = new PreferencesStore(PreferencesPath);
         Preferences.Store = Store;
         Runner = new HeadlessRunner(frameSeconds: 0.1f);
+        AudioClip.Register(); // the headless clip reader; a window host installs its own
         _capture = (level, message) => Lines.Add((level, message));
         Log.MessageLogged += _capture;
     }

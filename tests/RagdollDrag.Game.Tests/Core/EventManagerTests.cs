@@ -1,6 +1,16 @@
+using Engine;
 using Game.Core;
 
 namespace Game.Tests.Core;
+
+/// <summary>Listens the way the game's components do: subscribed while enabled.</summary>
+public sealed class WinListener : Behaviour
+{
+    public int Calls;
+    protected override void OnEnable() => EventManager.OnGameWin += Count;
+    protected override void OnDisable() => EventManager.OnGameWin -= Count;
+    void Count() => Calls++;
+}
 
 public class EventManagerTests : IDisposable
 {
@@ -65,5 +75,20 @@ public class EventManagerTests : IDisposable
         EventManager.OnLevelChange += level => received = level;
         EventManager.Raise(EventManager.OnLevelChange, 12);
         Assert.Equal(12, received);
+    }
+
+    [Fact]
+    public void A_listener_disabled_and_enabled_again_is_called_once_per_raise()
+    {
+        using var world = new CoreTestWorld();
+        var listener = world.Add<WinListener>("listener");
+        listener.Enabled = false;
+        EventManager.Raise(EventManager.OnGameWin);
+        listener.Enabled = true;
+        listener.GameObject.SetActive(false);
+        listener.GameObject.SetActive(true);
+
+        EventManager.Raise(EventManager.OnGameWin);
+        Assert.Equal(1, listener.Calls);
     }
 }

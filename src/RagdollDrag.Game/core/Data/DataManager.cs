@@ -1,3 +1,4 @@
+using Engine.Content;
 using Game.Core;
 
 namespace Data;
@@ -14,6 +15,7 @@ public class DataManager : Singleton<DataManager>
     public static GameData Data { get; private set; } = new();
 
     /// <summary>The loaded profile: the object the whole game reads and changes. A default profile until <see cref="Init"/> ran.</summary>
+    [NonSerializedData] // run-time state, not scene data: templates never set it and copies do not carry it
     public UserLocalData userLocalData { get; set; } = new();
 
     /// <summary>Creation step: the one-instance rule, then <see cref="Init"/> and <c>firstRun</c> set (in memory).</summary>
