@@ -4,6 +4,7 @@ using Engine;
 using Engine.Sequences;
 using Game.Core;
 using Game.UI;
+using Game.player;
 
 namespace Game.Gameflow;
 
@@ -28,13 +29,13 @@ public partial class GameManager
         if (cache != null) cache.monneyUI = 0;
         SaveKey();
         LevelLoader.Instance?.LoadLevel();
-        PlayerLinks.CheckingCamMoney();
-        PlayerLinks.CheckCurrentLevel();
+        SwapCamMoneyMap.Instance?.CheckingCamMoney();
+        SwapCamMoneyMap.Instance?.CheckCurrentLevel();
         SpawnPlayer.Instance?.Spawn();
-        PlayerLinks.FollowOnNewMap();
+        followSpine.Instance?.FollowOnNewMap();
         CheckJoint();
-        PlayerLinks.FindObject();
-        if (CurrentLevel <= 10) PlayerLinks.MoveToTargetPositionWithOffset();
+        FindGameObject.Instance?.FindObject();
+        if (CurrentLevel <= 10) SetFallPlayer.Instance?.MoveToTargetPositionWithOffset();
         MarkLevelStart();
         if (state != GameState.Gameplay) EnterState(GameState.Gameplay);
     }
@@ -75,22 +76,22 @@ public partial class GameManager
     IEnumerator RespawnPlayer()
     {
         UIManager.Instance?.Get<UIHome>()?.Show();
-        var body = PlayerLinks.Body;
-        if (body == null)
+        var body = GlobalReference.player;
+        if (!body.Alive())
         {
             Log.Error("GameManager: no live player body to replace.");
             yield break;
         }
         Remove(body);
         yield return WaitForEndOfFrame.Instance;
-        bool intro = PlayerLinks.IntroPlaying;
+        bool intro = GlobalReference.introPlaying;
         SpawnPlayer.Instance?.Spawn();
         CheckJoint();
-        PlayerLinks.CheckingCamMoney();
-        PlayerLinks.FindObject();
-        if (!intro) PlayerLinks.MoveToTargetPosition();
+        SwapCamMoneyMap.Instance?.CheckingCamMoney();
+        FindGameObject.Instance?.FindObject();
+        if (!intro) SetFallPlayer.Instance?.MoveToTargetPosition();
         MinusKeyAndMoneyOnReplay();
-        if (PlayerLinks.IntroPlaying) PlayerLinks.IntroPlaying = false;
+        if (GlobalReference.introPlaying) GlobalReference.introPlaying = false;
     }
 
     /// <summary>
@@ -99,14 +100,12 @@ public partial class GameManager
     /// </summary>
     IEnumerator waitToRespond()
     {
-        var lost = PlayerLinks.Body;
+        var lost = GlobalReference.player;
+        bool hadBody = lost.Alive();
         yield return LossRemovalDelay;
-        if (lost == null)
-        {
-            Log.Error("GameManager: no live player body to remove after the loss.");
-            yield break;
-        }
-        if (lost.Alive()) Remove(lost);
+        if (!hadBody) Log.Error("GameManager: no live player body to remove after the loss.");
+        // Already gone when the way home replaced it in the meantime.
+        else if (lost.Alive()) Remove(lost);
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Data;
 using Engine;
 using Engine.Content;
 using Game.Core;
+using Game.player;
 
 namespace Game.Gameflow;
 
@@ -33,7 +34,7 @@ public class LevelLoader : Singleton<LevelLoader>
     protected override void Awake()
     {
         LoadLevel();
-        PlayerLinks.MoveToTargetPosition();
+        SetFallPlayer.Instance?.MoveToTargetPosition();
     }
 
     /// <summary>The level resource number for level <paramref name="level"/>: 1 to 20 for any level from 1 up; numbers below 1 stay as they are.</summary>

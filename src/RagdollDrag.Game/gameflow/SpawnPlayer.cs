@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Core;
+using Game.player;
 
 namespace Game.Gameflow;
 
@@ -20,7 +21,7 @@ public class SpawnPlayer : Singleton<SpawnPlayer>
     public void Spawn()
     {
         var point = TaggedObjects.FindNewest(Config.CheckPoint);
-        if (PlayerLinks.IntroPlaying) point = TaggedObjects.FindNewest(IntroSpawnTag);
+        if (GlobalReference.introPlaying) point = TaggedObjects.FindNewest(IntroSpawnTag);
         if (point == null) return;
         if (playerPrefab == null)
         {
