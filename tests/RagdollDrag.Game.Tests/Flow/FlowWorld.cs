@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Data;
 using Engine;
 using Engine.Content;
@@ -42,6 +43,7 @@ public sealed class FlowWorld : IDisposable
 
     public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null)
     {
+        ForgetEarlierRuns();
         Log.Enabled = true;
         Log.ToConsole = false;
         _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
@@ -73,6 +75,17 @@ public sealed class FlowWorld : IDisposable
         SpawnPlayer.Instance!.playerPrefab = BodyTemplate;
         var spawn = GameObject.FindWithTag("CheckPoint");
         if (spawn != null) body.Transform.Position = spawn.Transform.Position;
+    }
+
+    /// <summary>
+    /// Static state outlives a test's runtime: listeners of an earlier test's objects and the body they registered.
+    /// </summary>
+    static void ForgetEarlierRuns()
+    {
+        foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
+        GlobalReference.player = null;
+        GlobalReference.introPlaying = false;
     }
 
     public HeadlessRunner Runner { get; }
