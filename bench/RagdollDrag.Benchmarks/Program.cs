@@ -6,6 +6,7 @@ var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
     ("storage", StorageBenchmarks.Run),
+    ("services", PlatformBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
