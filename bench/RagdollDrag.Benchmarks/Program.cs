@@ -7,6 +7,8 @@ var all = new (string Name, Action<string[]> Run)[]
     ("core", CoreBenchmarks.Run),
     ("storage", StorageBenchmarks.Run),
     ("services", PlatformBenchmarks.Run),
+    ("ui", UiBenchmarks.Run),
+    ("motion", MotionBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
