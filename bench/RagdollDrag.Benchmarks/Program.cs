@@ -5,6 +5,10 @@ using Benchmarks;
 var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
+    ("storage", StorageBenchmarks.Run),
+    ("services", PlatformBenchmarks.Run),
+    ("ui", UiBenchmarks.Run),
+    ("motion", MotionBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)

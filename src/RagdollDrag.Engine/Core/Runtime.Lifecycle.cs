@@ -102,7 +102,8 @@ public sealed partial class Runtime
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (!b.IsRunning || b.Started || b.IsDestroyed) continue;
+            // A copy destroyed in the frame it was made never starts.
+            if (!b.IsRunning || b.Started || b.IsDestroyPending || b.GameObject.IsDestroyPending) continue;
             b.Started = true;
             try { b.CallStart(); } catch (Exception e) { Report(e, b); }
             if (b.IsRunning) RegisterLoops(b);

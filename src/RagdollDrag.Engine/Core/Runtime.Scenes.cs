@@ -52,7 +52,7 @@ public sealed partial class Runtime
         }
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var old in _loadedScenes.ToArray()) UnloadNow(old);
+            foreach (var old in _loadedScenes.ToArray()) UnloadNow(old, replacing: true);
         }
         var scene = new Scene(name, SceneCatalog.IndexOf(name));
         _loadedScenes.Add(scene);
@@ -65,15 +65,15 @@ public sealed partial class Runtime
     internal void UnloadScene(string name)
     {
         var s = _loadedScenes.Find(x => x.Name == name);
-        if (s != null) UnloadNow(s);
+        if (s != null) UnloadNow(s, replacing: false);
     }
 
-    void UnloadNow(Scene scene)
+    void UnloadNow(Scene scene, bool replacing)
     {
         foreach (var root in scene.Roots.ToArray()) ScheduleDestroy(root, 0f);
         scene.IsLoaded = false;
         _loadedScenes.Remove(scene);
-        if (_activeScene == scene) _activeScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : CreateScene("Untitled");
+        if (_activeScene == scene && !replacing) _activeScene = _loadedScenes.Count > 0 ? _loadedScenes[0] : CreateScene("Untitled");
         SceneManager.RaiseUnloaded(scene);
     }
 
