@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>The collider joins at the next flush (after every creation step of its object has run).</summary>
     public void QueueCollider(Collider c)
     {
+        if (c.Order == 0) c.Order = NextOrder();
         if (c.Queued) return;
         c.Queued = true;
         _pendingColliders.Add(c);
@@ -102,7 +103,7 @@ internal sealed partial class PhysicsWorld
         var placement = ShapeGeometry.Relative(c.Transform, pivot, c.LocalCenter);
         var primitive = c.CreatePrimitive(placement.Scale, out var axisRotation, out var volume);
         var rotation = Quaternion.Normalize(placement.Rotation * axisRotation);
-        return new ColliderShape(c, primitive, placement, placement.Offset, rotation, volume, NextOrder())
+        return new ColliderShape(c, primitive, placement, placement.Offset, rotation, volume, c.Order)
         {
             SyncedVersion = c.Transform.Version,
         };
@@ -137,7 +138,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>Builds the collider's shape again (its size, centre, trigger flag or frame changed).</summary>
     public void RebuildCollider(Collider c)
     {
-        if (c.Shape == null && !c.Queued) return;
+        // A collider waiting for the flush is built from its current values anyway.
+        if (c.Shape == null) return;
         RemoveCollider(c);
         if (c.IsActiveAndEnabled) Attach(c);
     }
