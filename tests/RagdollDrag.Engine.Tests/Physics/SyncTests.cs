@@ -100,4 +100,24 @@ public class SyncTests
         scene.Steps(2);
         Assert.Equal(1, log.Count("collision", "Upper"));
     }
+
+    [Fact]
+    public void Destroying_a_rigid_body_leaves_its_collider_static_and_frees_its_jointed_partner()
+    {
+        var scene = new PhysicsScene();
+        var anchor = scene.Box("Anchor", new Vector3(0, 5, 0), Vector3.One * 0.5f);
+        anchor.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var hanging = scene.Box("Hanging", new Vector3(0, 4, 0), Vector3.One * 0.5f);
+        hanging.AddComponent<CharacterJoint>().ConnectedBody = anchor.GetComponent<Rigidbody>();
+        scene.Steps(20);
+        Assert.True(hanging.Transform.Position.Y > 3.8f, "held by the joint");
+
+        EngineObject.Destroy(anchor.GetComponent<Rigidbody>());
+        scene.Steps(30);
+        Assert.True(hanging.Transform.Position.Y < 3f, "falls once the joint's body is gone");
+        Assert.Null(anchor.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 6f));
+        Assert.Equal("Anchor", hit.Collider.Name);
+        Assert.Equal(5f, anchor.Transform.Position.Y, 2);
+    }
 }

@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>The collider joins at the next flush (after every creation step of its object has run).</summary>
     public void QueueCollider(Collider c)
     {
+        if (Disposed) return;
         if (c.Order == 0) c.Order = NextOrder();
         if (c.Queued) return;
         c.Queued = true;
@@ -25,6 +26,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Takes the collider's shape out of the world at once (so queries stop seeing it).</summary>
     public void RemoveCollider(Collider c)
     {
+        if (Disposed) return;
         if (c.Queued)
         {
             c.Queued = false;
@@ -138,6 +140,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Builds the collider's shape again (its size, centre, trigger flag or frame changed).</summary>
     public void RebuildCollider(Collider c)
     {
+        if (Disposed) return;
         // A collider waiting for the flush is built from its current values anyway.
         if (c.Shape == null) return;
         RemoveCollider(c);

@@ -73,6 +73,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public void Step(float dt)
     {
+        if (Disposed) return;
         Contacts.Clear();
         Flush();
         _substepDt = dt / World.SubstepCount;
@@ -87,6 +88,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Brings the world up to date with the scene: new colliders and joints, moved transforms, layers.</summary>
     public void Flush()
     {
+        if (Disposed) return;
         FlushColliders();
         SyncFromTransforms();
         FlushJoints();
@@ -107,8 +109,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Length of one substep of the last step (for code that mirrors Jitter's integration).</summary>
     public float SubstepDt => _substepDt;
 
+    /// <summary>True once the runtime shut down; later calls from components do nothing.</summary>
+    public bool Disposed { get; private set; }
+
     public void Dispose()
     {
+        if (Disposed) return;
+        Disposed = true;
         World.PreSubStep -= _preSubStep;
         World.Dispose();
     }
