@@ -23,7 +23,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     readonly Action<Jitter2.Dynamics.Arbiter> _beginCollide;
     readonly Jitter2.World.WorldStep _preSubStep;
     Vector3 _gravity = new(0f, -9.81f, 0f);
-    float _substepDt;
     long _nextOrder;
 
     public PhysicsWorld()
@@ -76,7 +75,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (Disposed) return;
         Contacts.Clear();
         Flush();
-        _substepDt = dt / World.SubstepCount;
         Contacts.Recording = true;
         try { World.Step(dt, multiThread: false); }
         finally { Contacts.Recording = false; }
@@ -105,9 +103,6 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (data.IsActive && data.MotionType == Jitter2.Dynamics.MotionType.Dynamic) data.Velocity += dv;
         }
     }
-
-    /// <summary>Length of one substep of the last step (for code that mirrors Jitter's integration).</summary>
-    public float SubstepDt => _substepDt;
 
     /// <summary>True once the runtime shut down; later calls from components do nothing.</summary>
     public bool Disposed { get; private set; }
