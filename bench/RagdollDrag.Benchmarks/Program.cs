@@ -9,6 +9,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("services", PlatformBenchmarks.Run),
     ("ui", UiBenchmarks.Run),
     ("motion", MotionBenchmarks.Run),
+    ("physics", PhysicsBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
