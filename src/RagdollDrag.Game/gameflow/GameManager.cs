@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Sequences;
 using Game.Core;
-using Game.Services;
+using Game.services;
 using Game.UI;
 
 namespace Game.Gameflow;

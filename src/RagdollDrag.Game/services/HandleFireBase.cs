@@ -3,7 +3,7 @@ using Engine.Platform.Analytics;
 using Game.Core;
 using PlatformServices = Engine.Platform.Services;
 
-namespace Game.Services;
+namespace Game.services;
 
 /// <summary>
 /// The game's analytics facade. Half a second after it starts it runs the SDK's dependency check

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Platform.Analytics;
 using Game.Core;
 using Game.Gameflow;
-using Game.Services;
+using Game.services;
 
 namespace Game.Tests.Flow;
 
