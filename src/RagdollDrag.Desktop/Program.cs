@@ -1,1 +1,1 @@
-return 0;
+return Desktop.DesktopApp.Run(args);

@@ -2,7 +2,7 @@ using Engine.Content;
 
 namespace Engine.Audio;
 
-/// <summary>A sound loaded from the content folder (WAV; OGG where a backend reads it). <see cref="Native"/> is the backend's handle.</summary>
+/// <summary>A sound loaded from the content folder (WAV or OGG Vorbis); its length comes from the file's header. <see cref="Native"/> is the backend's handle.</summary>
 public sealed class AudioClip : Asset
 {
     public string FilePath { get; init; } = "";
@@ -19,7 +19,11 @@ public sealed class AudioClip : Asset
 
     static AudioClip? Read(string file, string path)
     {
-        if (!file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return new AudioClip { FilePath = file };
+        if (!file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!SoundFileInfo.TryRead(File.ReadAllBytes(file), out var ogg)) throw new ContentException($"{path}.ogg: not an Ogg Vorbis file");
+            return new AudioClip { FilePath = file, SampleRate = ogg.SampleRate, Channels = ogg.Channels, Length = ogg.LengthSeconds };
+        }
         using var s = File.OpenRead(file);
         using var r = new BinaryReader(s);
         if (s.Length < 12 || new string(r.ReadChars(4)) != "RIFF") throw new ContentException($"{path}.wav: not a WAV file");

@@ -1,0 +1,52 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// The app's entry: reads the command line (<see cref="HostOptions"/>), then runs the game in a
+/// window, or headless when asked (--headless) or when there is no display. The same scene code
+/// runs in both. Returns the process exit code: 0 done, 1 a screenshot failed, 2 a bad command
+/// line, 3 the window could not open.
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Frames a headless run lasts when the command line gives no --frames.</summary>
+    public const int DefaultHeadlessFrames = 60;
+
+    public static int Run(string[] args, Action<HostOptions> loadScene)
+    {
+        HostOptions options;
+        try { options = HostOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("usage: [--headless] [--frames N] [--screenshot PATH] [--log-input] [--scene NAME] [--size WxH] [--title TEXT] [--no-msaa]");
+            return 2;
+        }
+        if (!options.Headless && !WindowSizing.HasDisplay())
+        {
+            Log.Warning("No display found (DISPLAY and WAYLAND_DISPLAY are empty): running headless.");
+            options.Headless = true;
+        }
+        return options.Headless ? RunHeadless(options, loadScene) : new WindowHost(options).Run(loadScene);
+    }
+
+    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene)
+    {
+        if (options.ScreenshotPath != null)
+        {
+            Log.Error("A screenshot needs a window; none is open when running headless.");
+            return 1;
+        }
+        var runner = new HeadlessRunner(seed: null);
+        try
+        {
+            loadScene(options);
+            int frames = options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
+            for (int i = 0; i < frames && !runner.Runtime.HasQuit; i++) runner.Step();
+        }
+        finally
+        {
+            runner.Runtime.Quit();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Rendering.Backends;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a native window: opens it (portrait, resizable, vsync), then each frame polls
+/// the pointer, runs <see cref="Runtime.Tick"/> (whose Render step draws the scene and the UI),
+/// draws the service stand-ins' overlay (<see cref="PlatformOverlay"/>) on top and shows the picture.
+/// Minimising the window or leaving it pauses the app (<see cref="Runtime.SetPaused"/>) and coming
+/// back resumes it with a short first frame; closing the window, SIGTERM or Ctrl+C runs the quit
+/// step. Escape does not close the window. Call only when a display exists
+/// (<see cref="WindowSizing.HasDisplay"/>): graphics calls without one kill the process.
+/// </summary>
+public sealed class WindowHost
+{
+    /// <summary>Frames per second when the game sets no target (<see cref="Time.TargetFrameRate"/> of -1).</summary>
+    public const int DefaultFrameRate = 60;
+
+    const int MinimumWidth = 180, MinimumHeight = 320;
+
+    readonly HostOptions _options;
+    readonly TextWriter _output;
+    volatile bool _quitRequested;
+
+    public WindowHost(HostOptions options, TextWriter? output = null)
+    {
+        _options = options;
+        _output = output ?? Console.Out;
+    }
+
+    /// <summary>The runtime, once <see cref="Run"/> has opened the window.</summary>
+    public Runtime? Runtime { get; private set; }
+
+    /// <summary>Opens the window, lets <paramref name="loadScene"/> build or load the scene, runs until quit; returns the exit code.</summary>
+    public int Run(Action<HostOptions> loadScene)
+    {
+        if (!OpenWindow()) return 3;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        var runtime = Runtime = new Runtime(randomSeed: null);
+        runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
+        Pointer.Source = new RaylibPointerSource();
+        OpenAudio(runtime);
+        int exitCode = 0;
+        try
+        {
+            loadScene(_options);
+            exitCode = Loop(runtime);
+        }
+        finally
+        {
+            runtime.Quit();
+            Display.IsWindowOpen = false;
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
+        Raylib.InitWindow(width, height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            return false;
+        }
+        if (_options.Width == 0)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            var (w, h) = WindowSizing.Choose(0, 0, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (w != width || h != height)
+            {
+                Raylib.SetWindowSize(w, h);
+                Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - w) / 2, (Raylib.GetMonitorHeight(monitor) - h) / 2);
+            }
+        }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Display.IsWindowOpen = true;
+        UpdateDisplaySize();
+        return true;
+    }
+
+    static void OpenAudio(Runtime runtime)
+    {
+        if (!RaylibAudioBackend.TryOpenDevice())
+        {
+            Log.Info("No sound device: the game runs silent.");
+            return;
+        }
+        var backend = new RaylibAudioBackend();
+        AudioSource.Backend = backend;
+        runtime.AddSystem(new AudioSystem(backend));
+    }
+
+    int Loop(Runtime runtime)
+    {
+        var clock = new FrameClock();
+        var wall = Stopwatch.StartNew();
+        var pointerLog = _options.LogInput ? new PointerLog(_output) : null;
+        int targetFps = 0, frames = 0, exitCode = 0;
+        bool everFocused = false;
+        while (!_quitRequested && !runtime.HasQuit && !Raylib.WindowShouldClose())
+        {
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (background != runtime.IsPaused)
+            {
+                runtime.SetPaused(background);
+                if (!background) clock.Resumed();
+            }
+            if (background)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+                continue;
+            }
+            int wantedFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+            if (wantedFps != targetFps) Raylib.SetTargetFPS(targetFps = wantedFps);
+            if (Raylib.IsWindowResized()) UpdateDisplaySize();
+
+            Raylib.BeginDrawing();
+            runtime.Tick(clock.Next(wall.Elapsed.TotalSeconds));
+            PlatformOverlay.Draw();
+            pointerLog?.Frame(Pointer.Position, Pointer.WentDown, Pointer.WentUp);
+            frames++;
+            bool last = _options.Frames > 0 && frames >= _options.Frames;
+            if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath)) exitCode = 1;
+            Raylib.EndDrawing();
+            if (frames == 1 && pointerLog != null) _output.WriteLine($"window {Display.Width} {Display.Height}");
+            if (last) break;
+        }
+        return exitCode;
+    }
+
+    static void UpdateDisplaySize()
+    {
+        Display.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Display.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+}

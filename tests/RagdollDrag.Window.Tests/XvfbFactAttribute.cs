@@ -1,0 +1,13 @@
+namespace Window.Tests;
+
+/// <summary>A test that needs a virtual X screen; skipped with a message when xvfb-run is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (VirtualScreen.FindTool("xvfb-run") == null)
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri xdotool)";
+        else if (VirtualScreen.FindTool("xdotool") == null)
+            Skip = "xdotool is not installed (apt-get install xdotool)";
+    }
+}
