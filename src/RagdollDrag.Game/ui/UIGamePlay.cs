@@ -1,0 +1,50 @@
+using Data;
+using Engine.UI;
+using Game.Core;
+using Game.Gameflow;
+
+namespace Game.UI;
+
+/// <summary>
+/// The in-game screen: the level and the run's money, refreshed every frame, and the home button
+/// that abandons the attempt. Never registers; the copy that the play button showed stays on show
+/// under the result screens until its own home button hides it.
+/// </summary>
+public class UIGamePlay : UIElement
+{
+    public TextLabel? currentLevelText;
+    public TextLabel? moneyText;
+    public Button? homeBtn;
+
+    NumberText _level, _money;
+
+    /// <summary>Binds the home button. (The banner request belongs here once an ads facade exists.)</summary>
+    protected override void Start() => homeBtn?.OnClick.AddListener(OnBackHomeBtnClick);
+
+    protected override void Update()
+    {
+        UpdateCurrentLevelText();
+        WriteMoney();
+    }
+
+    protected override void OnEnable() => EventManager.OnCoinChange += OnMoneyChange;
+
+    protected override void OnDisable() => EventManager.OnCoinChange -= OnMoneyChange;
+
+    public void UpdateCurrentLevelText() =>
+        _level.Write(currentLevelText, "Level ", DataManager.Instance?.userLocalData.gameProgress.currentLevel ?? 0);
+
+    /// <summary>The argument (the previous balance) is ignored: the run's money is read again.</summary>
+    public void OnMoneyChange(int money) => WriteMoney();
+
+    void WriteMoney() => _money.Write(moneyText, "", CacheInGame.Instance?.claimingMoney ?? 0);
+
+    /// <summary>Undoes the level's pickups, goes home (which shows a home screen and replaces the body), reloads the level and hides this screen.</summary>
+    public void OnBackHomeBtnClick()
+    {
+        GameManager.Instance?.MinusKeyAndMoneyOnReplay();
+        GameManager.Instance?.SwitchState(GameState.StartingMode);
+        LevelLoader.Instance?.LoadLevel();
+        Hide();
+    }
+}
