@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
 
     internal ColliderShape? Shape;
     internal bool Queued;
+    /// <summary>When the collider first came to life: query results and trigger events follow it.</summary>
+    internal long Order;
     PhysicsWorld? _world;
 
     /// <summary>Reports overlaps instead of making contacts (default false).</summary>

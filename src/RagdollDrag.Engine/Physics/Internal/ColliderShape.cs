@@ -11,7 +11,7 @@ namespace Engine.Physics.Internal;
 internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider Collider;
-    /// <summary>Registration order: ties in query results and trigger pairs break on it.</summary>
+    /// <summary>The collider's creation order: ties in query results and trigger pairs break on it.</summary>
     public readonly long Order;
     /// <summary>Centre of the primitive in the pivot's frame (world units, before the centre-of-mass shift).</summary>
     public readonly Vector3 PivotOffset;

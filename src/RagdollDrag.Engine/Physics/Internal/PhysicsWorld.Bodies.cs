@@ -17,6 +17,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>A rigid body comes to life or back: creates its Jitter body, or returns a parked one.</summary>
     public void EnableRigidbody(Rigidbody rb)
     {
+        if (Disposed) return;
         var body = rb.Body;
         if (body == null || body.Removed)
         {
@@ -54,6 +55,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>A rigid body is switched off or its object deactivated: its body leaves the simulation but keeps its joints.</summary>
     public void ParkRigidbody(Rigidbody rb)
     {
+        if (Disposed) return;
         var body = rb.Body;
         if (body == null || body.Removed || !body.InWorld) return;
         body.ParkedVelocity = body.Jitter.Velocity.ToNumerics();
@@ -68,6 +70,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>A rigid body is destroyed: its Jitter body and constraints go; surviving colliders find a new owner.</summary>
     public void RemoveRigidbody(Rigidbody rb)
     {
+        if (Disposed) return;
         var body = rb.Body;
         if (body == null || body.Removed) return;
         ParkRigidbody(rb);

@@ -16,6 +16,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>The collider joins at the next flush (after every creation step of its object has run).</summary>
     public void QueueCollider(Collider c)
     {
+        if (Disposed) return;
+        if (c.Order == 0) c.Order = NextOrder();
         if (c.Queued) return;
         c.Queued = true;
         _pendingColliders.Add(c);
@@ -24,6 +26,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Takes the collider's shape out of the world at once (so queries stop seeing it).</summary>
     public void RemoveCollider(Collider c)
     {
+        if (Disposed) return;
         if (c.Queued)
         {
             c.Queued = false;
@@ -102,7 +105,7 @@ internal sealed partial class PhysicsWorld
         var placement = ShapeGeometry.Relative(c.Transform, pivot, c.LocalCenter);
         var primitive = c.CreatePrimitive(placement.Scale, out var axisRotation, out var volume);
         var rotation = Quaternion.Normalize(placement.Rotation * axisRotation);
-        return new ColliderShape(c, primitive, placement, placement.Offset, rotation, volume, NextOrder())
+        return new ColliderShape(c, primitive, placement, placement.Offset, rotation, volume, c.Order)
         {
             SyncedVersion = c.Transform.Version,
         };
@@ -137,7 +140,9 @@ internal sealed partial class PhysicsWorld
     /// <summary>Builds the collider's shape again (its size, centre, trigger flag or frame changed).</summary>
     public void RebuildCollider(Collider c)
     {
-        if (c.Shape == null && !c.Queued) return;
+        if (Disposed) return;
+        // A collider waiting for the flush is built from its current values anyway.
+        if (c.Shape == null) return;
         RemoveCollider(c);
         if (c.IsActiveAndEnabled) Attach(c);
     }

@@ -53,7 +53,15 @@ internal sealed partial class PhysicsWorld
         if (layer == shape.Layer) return;
         shape.Layer = layer;
         // Contacts that the new layer no longer allows must not linger; the others come back unchanged.
-        body.Jitter.ClearContactCache();
+        // Resting bodies on either side wake up to notice.
+        var jitter = body.Jitter;
+        foreach (var arbiter in jitter.Contacts)
+        {
+            if (arbiter.Body1.MotionType != Jitter2.Dynamics.MotionType.Static) arbiter.Body1.SetActivationState(true);
+            if (arbiter.Body2.MotionType != Jitter2.Dynamics.MotionType.Static) arbiter.Body2.SetActivationState(true);
+        }
+        jitter.ClearContactCache();
+        if (jitter.MotionType != Jitter2.Dynamics.MotionType.Static) jitter.SetActivationState(true);
     }
 
     /// <summary>Bodies that turned non-finite go back to their last pose at rest; spin is capped.</summary>

@@ -23,7 +23,6 @@ internal sealed partial class PhysicsWorld : IDisposable
     readonly Action<Jitter2.Dynamics.Arbiter> _beginCollide;
     readonly Jitter2.World.WorldStep _preSubStep;
     Vector3 _gravity = new(0f, -9.81f, 0f);
-    float _substepDt;
     long _nextOrder;
 
     public PhysicsWorld()
@@ -73,9 +72,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public void Step(float dt)
     {
+        if (Disposed) return;
         Contacts.Clear();
         Flush();
-        _substepDt = dt / World.SubstepCount;
         Contacts.Recording = true;
         try { World.Step(dt, multiThread: false); }
         finally { Contacts.Recording = false; }
@@ -87,6 +86,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Brings the world up to date with the scene: new colliders and joints, moved transforms, layers.</summary>
     public void Flush()
     {
+        if (Disposed) return;
         FlushColliders();
         SyncFromTransforms();
         FlushJoints();
@@ -104,11 +104,13 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Length of one substep of the last step (for code that mirrors Jitter's integration).</summary>
-    public float SubstepDt => _substepDt;
+    /// <summary>True once the runtime shut down; later calls from components do nothing.</summary>
+    public bool Disposed { get; private set; }
 
     public void Dispose()
     {
+        if (Disposed) return;
+        Disposed = true;
         World.PreSubStep -= _preSubStep;
         World.Dispose();
     }

@@ -33,8 +33,10 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 
     public void Add(ColliderShape shape)
     {
-        // Triggers arrive with increasing order, so the list stays sorted.
-        _triggers.Add(shape);
+        // Kept in collider creation order, so events come in a stable order.
+        int i = _triggers.Count;
+        while (i > 0 && _triggers[i - 1].Order > shape.Order) i--;
+        _triggers.Insert(i, shape);
     }
 
     public void Remove(ColliderShape shape)
