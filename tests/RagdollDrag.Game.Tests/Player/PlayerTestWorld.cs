@@ -3,6 +3,8 @@ using Data;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
+using Engine.Input;
+using Engine.Motion.Cameras;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Gameflow;
@@ -25,9 +27,13 @@ public sealed class PlayerTestWorld : IDisposable
         "components": [ { "type": "Camera", "fieldOfView": 40 } ] },
       { "name": "StartCam", "id": "startCam", "components": [ { "type": "VirtualCamera", "priority": 10 } ] },
       { "name": "PlayCam", "id": "playCam", "components": [ { "type": "VirtualCamera", "priority": 10 } ] },
+      { "name": "MoneyStartCam", "id": "moneyStartCam", "components": [ { "type": "VirtualCamera", "priority": 10 } ] },
+      { "name": "MoneyCam", "id": "moneyCam", "components": [ { "type": "VirtualCamera", "priority": 10 } ] },
       { "name": "Managers", "components": [
         { "type": "CameraManager", "cameras": [ { "ref": "startCam" }, { "ref": "playCam" } ], "startCamera": { "ref": "startCam" } },
-        { "type": "InputManager", "camera": { "ref": "playCam" }, "_camera": { "ref": "cam" }, "selectedLayer": [ "Player" ], "lineRenderer": { "ref": "line" } },
+        { "type": "SwapCamMoneyMap", "cameras": [ { "ref": "moneyStartCam" } ], "startCamera": { "ref": "moneyStartCam" } },
+        { "type": "SlowFall" },
+        { "type": "InputManager", "camera": { "ref": "playCam" }, "moneyCamera": { "ref": "moneyCam" }, "_camera": { "ref": "cam" }, "selectedLayer": [ "Player" ], "lineRenderer": { "ref": "line" } },
         { "type": "LineRenderer", "id": "line", "enabled": false } ] },
       { "name": "Floor", "position": [0, -0.5, 0], "components": [ { "type": "BoxCollider", "size": [120, 1, 12] } ] }
     ] }
@@ -46,8 +52,9 @@ public sealed class PlayerTestWorld : IDisposable
         Game.state = GameState.Gameplay;
         var rig = EngineObject.Instantiate(TemplateReader.ReadTemplate("Tests/PlayerRig", RigJson));
         Camera = rig.Transform.Find("Main Camera")!.GameObject.GetComponent<Camera>()!;
-        StartCamera = rig.Transform.Find("StartCam")!.GameObject.GetComponent<Engine.Motion.Cameras.VirtualCamera>()!;
-        PlayCamera = rig.Transform.Find("PlayCam")!.GameObject.GetComponent<Engine.Motion.Cameras.VirtualCamera>()!;
+        StartCamera = rig.Transform.Find("StartCam")!.GameObject.GetComponent<VirtualCamera>()!;
+        PlayCamera = rig.Transform.Find("PlayCam")!.GameObject.GetComponent<VirtualCamera>()!;
+        MoneyCamera = rig.Transform.Find("MoneyCam")!.GameObject.GetComponent<VirtualCamera>()!;
         Input = rig.Transform.Find("Managers")!.GameObject.GetComponent<InputManager>()!;
         Line = Input.lineRenderer!;
         var template = Resources.Load<GameObject>("Player/Player") ?? throw new InvalidOperationException("no body template");
@@ -58,12 +65,13 @@ public sealed class PlayerTestWorld : IDisposable
     }
 
     public HeadlessRunner Runner => _core.Runner;
-    public Engine.Input.ScriptedPointer Pointer => _core.Runner.Pointer;
+    public ScriptedPointer Pointer => _core.Runner.Pointer;
     public DataManager Profile { get; }
     public GameManager Game { get; }
     public Camera Camera { get; }
-    public Engine.Motion.Cameras.VirtualCamera StartCamera { get; }
-    public Engine.Motion.Cameras.VirtualCamera PlayCamera { get; }
+    public VirtualCamera StartCamera { get; }
+    public VirtualCamera PlayCamera { get; }
+    public VirtualCamera MoneyCamera { get; }
     public InputManager Input { get; }
     public LineRenderer Line { get; }
     public GameObject Body { get; }
