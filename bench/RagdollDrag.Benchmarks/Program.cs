@@ -6,11 +6,11 @@ var all = new (string Name, Action<string[]> Run)[]
 {
     ("core", CoreBenchmarks.Run),
     ("storage", StorageBenchmarks.Run),
-    ("gamecore", GameCoreBenchmarks.Run),
     ("services", PlatformBenchmarks.Run),
     ("ui", UiBenchmarks.Run),
     ("motion", MotionBenchmarks.Run),
     ("physics", PhysicsBenchmarks.Run),
+    ("gamecore", GameCoreBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)

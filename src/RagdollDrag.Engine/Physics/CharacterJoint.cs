@@ -25,15 +25,15 @@ public sealed class CharacterJoint : Joint
 
     internal override Vector3 SecondaryAxisLocal => swingAxis;
 
-    internal override void DescribeMotion(ref JointSpec spec)
+    internal override void DescribeMotion(ref JointSetup setup)
     {
-        spec.LinearX = spec.LinearY = spec.LinearZ = ConfigurableJointMotion.Locked;
-        spec.AngularX = lowTwistLimit == 0f && highTwistLimit == 0f ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Limited;
-        spec.LowTwist = lowTwistLimit;
-        spec.HighTwist = highTwistLimit;
-        spec.AngularY = swing1Limit <= 0f ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Limited;
-        spec.AngularZ = swing2Limit <= 0f ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Limited;
-        spec.SwingY = swing1Limit;
-        spec.SwingZ = swing2Limit;
+        setup.LinearX = setup.LinearY = setup.LinearZ = ConfigurableJointMotion.Locked;
+        setup.AngularX = lowTwistLimit == 0f && highTwistLimit == 0f ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Limited;
+        setup.LowTwist = lowTwistLimit;
+        setup.HighTwist = highTwistLimit;
+        setup.AngularY = swing1Limit <= 0f ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Limited;
+        setup.AngularZ = swing2Limit <= 0f ? ConfigurableJointMotion.Locked : ConfigurableJointMotion.Limited;
+        setup.SwingY = swing1Limit;
+        setup.SwingZ = swing2Limit;
     }
 }

@@ -40,18 +40,18 @@ public sealed class ConfigurableJoint : Joint
 
     internal override Vector3 SecondaryAxisLocal => secondaryAxis;
 
-    internal override void DescribeMotion(ref JointSpec spec)
+    internal override void DescribeMotion(ref JointSetup setup)
     {
-        spec.LinearX = xMotion;
-        spec.LinearY = yMotion;
-        spec.LinearZ = zMotion;
-        spec.LinearLimit = linearLimit;
-        spec.AngularX = angularXMotion;
-        spec.AngularY = angularYMotion;
-        spec.AngularZ = angularZMotion;
-        spec.LowTwist = lowAngularXLimit;
-        spec.HighTwist = highAngularXLimit;
-        spec.SwingY = angularYLimit;
-        spec.SwingZ = angularZLimit;
+        setup.LinearX = xMotion;
+        setup.LinearY = yMotion;
+        setup.LinearZ = zMotion;
+        setup.LinearLimit = linearLimit;
+        setup.AngularX = angularXMotion;
+        setup.AngularY = angularYMotion;
+        setup.AngularZ = angularZMotion;
+        setup.LowTwist = lowAngularXLimit;
+        setup.HighTwist = highAngularXLimit;
+        setup.SwingY = angularYLimit;
+        setup.SwingZ = angularZLimit;
     }
 }

@@ -22,7 +22,7 @@ public abstract class Joint : Behaviour
 
     internal readonly List<Constraint> Constraints = new(4);
     internal bool Captured, Built, Queued, IgnoringCollision;
-    internal JointSpec Spec;
+    internal JointSetup Setup;
     internal (Vector3 Position, Quaternion Rotation) OwnPose, ConnectedPose;
     internal PhysicsBody? OwnBody, ConnectedCore;
     PhysicsWorld? _world;
@@ -53,7 +53,7 @@ public abstract class Joint : Behaviour
     internal abstract Vector3 SecondaryAxisLocal { get; }
 
     /// <summary>Which degrees of freedom are locked, limited or free, with their limits.</summary>
-    internal abstract void DescribeMotion(ref JointSpec spec);
+    internal abstract void DescribeMotion(ref JointSetup setup);
 
     protected override void OnEnable()
     {
@@ -69,7 +69,7 @@ public abstract class Joint : Behaviour
     {
         var own = Transform;
         var conn = connectedBody.Alive() ? connectedBody.Transform : null;
-        var spec = new JointSpec
+        var setup = new JointSetup
         {
             Anchor2 = own.TransformPoint(anchor),
             Axis = own.TransformDirection(axis),
@@ -77,12 +77,12 @@ public abstract class Joint : Behaviour
         };
         if (autoConfigureConnectedAnchor)
         {
-            spec.Anchor1 = spec.Anchor2;
-            connectedAnchor = conn != null ? conn.InverseTransformPoint(spec.Anchor2) : spec.Anchor2;
+            setup.Anchor1 = setup.Anchor2;
+            connectedAnchor = conn != null ? conn.InverseTransformPoint(setup.Anchor2) : setup.Anchor2;
         }
-        else spec.Anchor1 = conn != null ? conn.TransformPoint(connectedAnchor) : connectedAnchor;
-        DescribeMotion(ref spec);
-        Spec = spec;
+        else setup.Anchor1 = conn != null ? conn.TransformPoint(connectedAnchor) : connectedAnchor;
+        DescribeMotion(ref setup);
+        Setup = setup;
         OwnPose = (own.Position, own.Rotation);
         ConnectedPose = conn != null ? (conn.Position, conn.Rotation) : (Vector3.Zero, Quaternion.Identity);
         Captured = true;
@@ -92,7 +92,7 @@ public abstract class Joint : Behaviour
     protected void Reshape()
     {
         if (!Captured) return;
-        DescribeMotion(ref Spec);
+        DescribeMotion(ref Setup);
         Rebuild();
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Physics;
 
 namespace Game.Core;
 
@@ -8,14 +9,22 @@ namespace Game.Core;
 /// whole game (the cooldown lives on <see cref="AudioManager"/>). A contact with anything else
 /// stops the thud. Placed on objects with a rigid body; contacts arrive on the main thread.
 /// </summary>
-public class SoundHitting : Behaviour
+public class SoundHitting : Behaviour, ICollisionEnterHandler
 {
     /// <summary>Speed (units per second) the body must exceed for a contact to thud.</summary>
     public const float MinSpeed = 0.5f;
     /// <summary>Seconds of game time before the thud may play again.</summary>
     public const float Cooldown = 1f;
 
+    const string PlayerTag = "Player";
     const string MovableLayerName = "MovaAble";
+
+    Rigidbody? rg;
+
+    protected override void OnEnable() => rg = GetComponent<Rigidbody>();
+
+    public void OnCollisionEnter(Collision collision) =>
+        ContactStarted(collision.Collider.CompareTag(PlayerTag), collision.GameObject.Layer, rg.Alive() ? rg.Velocity.Length() : 0f);
 
     /// <summary>
     /// One contact that starts between this object and another: whether the other collider is

@@ -24,7 +24,7 @@ public sealed class CoreTestWorld : IDisposable
         Store = new PreferencesStore(PreferencesPath);
         Preferences.Store = Store;
         Runner = new HeadlessRunner(frameSeconds: 0.1f);
-        AudioClip.Register(); // the headless clip reader; a window host installs its own
+        AudioClip.Register(); // make sure the clip reader is registered before any sound loads
         _capture = (level, message) => Lines.Add((level, message));
         Log.MessageLogged += _capture;
     }

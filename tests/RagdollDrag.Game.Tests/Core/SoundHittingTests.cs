@@ -1,4 +1,7 @@
+using System.Numerics;
+using Engine;
 using Engine.Audio;
+using Engine.Physics;
 using Game.Core;
 
 namespace Game.Tests.Core;
@@ -62,5 +65,25 @@ public class SoundHittingTests : IDisposable
         _crate.ContactStarted(true, 0, 1f);
         Assert.Equal(0, _backend.Plays);
         Assert.False(_audio.IsCanPlayHitSound());
+    }
+
+    [Theory]
+    [InlineData("Player", 1, 0)]
+    [InlineData("Untagged", 0, 1)]
+    public void A_body_skimming_onto_the_floor_thuds_only_when_the_floor_is_the_player(string floorTag, int plays, int stops)
+    {
+        var floor = new GameObject("floor") { Tag = floorTag };
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0, 0.7f, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.AddComponent<Rigidbody>().Velocity = new Vector3(3, 0, 0);
+        ball.AddComponent<SoundHitting>();
+
+        _world.Runner.Step(5);
+
+        Assert.Equal(plays, _backend.Plays);
+        Assert.Equal(stops, _backend.Stops);
     }
 }

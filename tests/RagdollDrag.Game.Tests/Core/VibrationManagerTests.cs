@@ -1,25 +1,18 @@
+using Engine.Platform;
+using Engine.Platform.Vibration;
 using Game.Core;
 
 namespace Game.Tests.Core;
 
-sealed class RecordingVibration : IVibration
-{
-    public int Inits;
-    public List<int> Requests = [];
-    public void Init() => Inits++;
-    public void Vibrate(int milliseconds) => Requests.Add(milliseconds);
-}
-
 public class VibrationManagerTests : IDisposable
 {
     readonly CoreTestWorld _world = new();
-    readonly RecordingVibration _device = new();
 
-    public VibrationManagerTests() => VibrationManager.Service = _device;
+    public VibrationManagerTests() => Services.Reset();
 
     public void Dispose()
     {
-        VibrationManager.Service = NoVibration.Shared;
+        Services.Reset();
         _world.Dispose();
     }
 
@@ -28,13 +21,14 @@ public class VibrationManagerTests : IDisposable
     [InlineData(false, new int[0])]
     public void Vibrating_follows_the_saved_switch(bool isVibrate, int[] expected)
     {
+        var device = (StandInVibrationService)Services.Vibration;
         var profile = _world.AddProfileOwner().userLocalData;
         var vibration = _world.Add<VibrationManager>("vibration");
         _world.Runner.Step();
-        Assert.Equal(1, _device.Inits);
+        Assert.True(device.IsInitialized);
 
         profile.gameSetting.isVibrate = isVibrate;
         vibration.Vibrating(50);
-        Assert.Equal(expected, _device.Requests);
+        Assert.Equal(expected, device.Requests);
     }
 }

@@ -18,14 +18,14 @@ internal static class JointBuilder
     const float MinSwingDegrees = 0.5f;
     const float FreeSwingDegrees = 179f;
 
-    public static void Build(World world, RigidBody body1, RigidBody body2, JointSpec spec, List<Constraint> created)
+    public static void Build(World world, RigidBody body1, RigidBody body2, JointSetup setup, List<Constraint> created)
     {
-        spec.Orthonormalize();
-        BuildLinear(world, body1, body2, spec, created);
-        BuildAngular(world, body1, body2, spec, created);
+        setup.Orthonormalize();
+        BuildLinear(world, body1, body2, setup, created);
+        BuildAngular(world, body1, body2, setup, created);
     }
 
-    static void BuildLinear(World world, RigidBody body1, RigidBody body2, in JointSpec s, List<Constraint> created)
+    static void BuildLinear(World world, RigidBody body1, RigidBody body2, in JointSetup s, List<Constraint> created)
     {
         JVector a1 = s.Anchor1.ToJitter();
         JVector a2 = s.Anchor2.ToJitter();
@@ -62,7 +62,7 @@ internal static class JointBuilder
         }
     }
 
-    static void BuildAngular(World world, RigidBody body1, RigidBody body2, in JointSpec s, List<Constraint> created)
+    static void BuildAngular(World world, RigidBody body1, RigidBody body2, in JointSetup s, List<Constraint> created)
     {
         JVector axis = s.Axis.ToJitter();
         bool yLocked = s.AngularY == ConfigurableJointMotion.Locked;
@@ -111,7 +111,7 @@ internal static class JointBuilder
         }
     }
 
-    static AngularLimit TwistRange(in JointSpec s)
+    static AngularLimit TwistRange(in JointSetup s)
     {
         if (s.AngularX == ConfigurableJointMotion.Locked) return AngularLimit.FromDegree(0, 0);
         float low = Math.Clamp(MathF.Min(s.LowTwist, s.HighTwist), -177f, 177f);
@@ -129,21 +129,21 @@ internal static class JointBuilder
     static int Count(ConfigurableJointMotion x, ConfigurableJointMotion y, ConfigurableJointMotion z, ConfigurableJointMotion m) =>
         (x == m ? 1 : 0) + (y == m ? 1 : 0) + (z == m ? 1 : 0);
 
-    static System.Numerics.Vector3 AxisOf(in JointSpec s, int i) => i switch
+    static System.Numerics.Vector3 AxisOf(in JointSetup s, int i) => i switch
     {
         0 => s.Axis,
         1 => s.SecondaryAxis,
         _ => System.Numerics.Vector3.Cross(s.Axis, s.SecondaryAxis),
     };
 
-    static System.Numerics.Vector3 PickAxis(in JointSpec s, ConfigurableJointMotion motion)
+    static System.Numerics.Vector3 PickAxis(in JointSetup s, ConfigurableJointMotion motion)
     {
         if (s.LinearX == motion) return AxisOf(s, 0);
         if (s.LinearY == motion) return AxisOf(s, 1);
         return AxisOf(s, 2);
     }
 
-    static (System.Numerics.Vector3 axis, ConfigurableJointMotion motion) PickHeld(in JointSpec s)
+    static (System.Numerics.Vector3 axis, ConfigurableJointMotion motion) PickHeld(in JointSetup s)
     {
         if (s.LinearX != ConfigurableJointMotion.Free) return (AxisOf(s, 0), s.LinearX);
         if (s.LinearY != ConfigurableJointMotion.Free) return (AxisOf(s, 1), s.LinearY);

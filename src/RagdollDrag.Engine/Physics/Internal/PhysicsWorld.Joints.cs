@@ -85,7 +85,7 @@ internal sealed partial class PhysicsWorld
         if (connected != null) Pose(b1, connected, j.ConnectedPose);
         try
         {
-            JointBuilder.Build(World, b1, b2, j.Spec, j.Constraints);
+            JointBuilder.Build(World, b1, b2, j.Setup, j.Constraints);
         }
         finally
         {

@@ -8,7 +8,7 @@ namespace Engine.Physics.Internal;
 /// Angular X turns about <see cref="Axis"/> (twist), Y about <see cref="SecondaryAxis"/>,
 /// Z about their cross product. Angles in degrees.
 /// </summary>
-internal struct JointSpec
+internal struct JointSetup
 {
     public Vector3 Anchor1;          // on the connected body (or the world)
     public Vector3 Anchor2;          // on the joint's own body
