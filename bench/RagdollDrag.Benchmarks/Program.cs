@@ -11,6 +11,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("motion", MotionBenchmarks.Run),
     ("physics", PhysicsBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
+    ("flow", FlowBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)

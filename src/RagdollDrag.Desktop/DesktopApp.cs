@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Content;
 using Engine.Hosting;
 using Engine.Scenes;
 
@@ -7,12 +8,17 @@ namespace Desktop;
 /// <summary>Composes the desktop app: the host from the command line, then the scene to open.</summary>
 public static class DesktopApp
 {
+    /// <summary>The build index opened without --scene: the game scene, while the start-up scenes before it are not made.</summary>
+    const int FirstScene = 2;
+
     public static int Run(string[] args) => GameHost.Run(args, OpenScene);
 
-    /// <summary>--scene NAME, else the first scene of the build list, else the demo scene.</summary>
+    /// <summary>--scene NAME, else the scene at <see cref="FirstScene"/> in the build list, else the demo scene.</summary>
     static void OpenScene(HostOptions options)
     {
-        string? name = options.Scene ?? (SceneCatalog.Names.Count > 0 ? SceneCatalog.Names[0] : null);
+        // Scene files name the game's components: their assembly must be known before the first load.
+        TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
+        string? name = options.Scene ?? SceneCatalog.NameOf(FirstScene);
         if (name == null || name == DemoScene.Name)
         {
             DemoScene.Build();

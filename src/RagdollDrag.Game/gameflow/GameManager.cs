@@ -1,8 +1,9 @@
 using Data;
 using Engine;
+using Engine.Physics;
 using Engine.Sequences;
 using Game.Core;
-using Game.Services;
+using Game.services;
 using Game.UI;
 
 namespace Game.Gameflow;
@@ -20,7 +21,7 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
     public GameState state;
 
     /// <summary>The joint that holds the body's head, found by <see cref="CheckJoint"/>; gone once a trap cuts it.</summary>
-    public Component? headJoint;
+    public Joint? headJoint;
 
     /// <summary>A win on an ordinary level is on show: the head-joint watch stands down.</summary>
     public bool isWin;
@@ -92,7 +93,7 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
     public void CheckJoint()
     {
         var head = TaggedObjects.FindNewest(Config.HeadJoint);
-        if (head != null) headJoint = FindJoint(head);
+        if (head != null) headJoint = head.GetComponent<Joint>();
         isWin = false;
     }
 
@@ -159,17 +160,6 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
         }
         audio.SetMusicStatusToUserLocalData();
         audio.SetSoundFxStatusToUserLocalData();
-    }
-
-    /// <summary>The joint component on the head object.</summary>
-    static Component? FindJoint(GameObject head)
-    {
-        for (int i = 0; i < head.ComponentCount; i++)
-        {
-            var c = head.GetComponentAt(i);
-            if (!c.IsDestroyed && c.GetType().Name.EndsWith("Joint", StringComparison.Ordinal)) return c;
-        }
-        return null;
     }
 
     /// <summary>The level number as stored in the profile (not the level resource it maps to).</summary>

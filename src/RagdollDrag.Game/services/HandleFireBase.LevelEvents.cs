@@ -3,7 +3,7 @@ using Data;
 using Engine;
 using Engine.Platform.Analytics;
 
-namespace Game.Services;
+namespace Game.services;
 
 public partial class HandleFireBase
 {

@@ -3,7 +3,7 @@ using Engine.Platform.Analytics;
 using Game.Core;
 using PlatformServices = Engine.Platform.Services;
 
-namespace Game.Services;
+namespace Game.services;
 
 /// <summary>
 /// The game's analytics facade. Half a second after it starts it runs the SDK's dependency check
@@ -52,6 +52,13 @@ public partial class HandleFireBase : Singleton<HandleFireBase>
 
     /// <summary>The result of the start-up dependency check (unavailable for another reason until it arrives).</summary>
     internal DependencyStatus DependencyStatus => dependencyStatus;
+
+    /// <summary>The one-instance rule; also makes sure the frame loop pumps the SDKs, whose continuations the facade waits for.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        Runtime.Current.GetOrAddSystem<Engine.Platform.PlatformSystem>();
+    }
 
     protected override void Start() => Invoke(nameof(Initialize), 0.5f);
 

@@ -1,0 +1,92 @@
+using System.Collections;
+using Data;
+using Engine;
+using Engine.Physics;
+using Engine.Sequences;
+using Game.Core;
+using Game.player;
+
+namespace Game.Gameflow;
+
+/// <summary>
+/// A numbered checkpoint of a level. The checkpoint whose number is the saved checkpoint number
+/// places the body at itself when the level starts and after every kill: it hides the body, then
+/// one frame later shows it again 0.4 units below itself, with its velocities and cut joints as
+/// they were. A "Player"-tagged part passing through its trigger volume records the saved number
+/// in the level's record. Main thread only.
+/// </summary>
+public class CheckPoint : Behaviour, ITriggerEnterHandler
+{
+    /// <summary>How far below the checkpoint the body reappears.</summary>
+    public const float DropBelow = 0.4f;
+
+    static readonly Func<bool> BodyRegistered = static () => LiveBody != null;
+
+    /// <summary>The checkpoint's number; 0 is where a replay starts.</summary>
+    public int flagID;
+
+    Action? _onRevive;
+
+    public int CurrentFlagID { get => flagID; set => flagID = value; }
+
+    protected override void Start() => OnPlayerRevive();
+
+    protected override void OnEnable()
+    {
+        _onRevive ??= OnPlayerRevive;
+        EventManager.OnPlayerRevive += _onRevive;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onRevive != null) EventManager.OnPlayerRevive -= _onRevive;
+    }
+
+    void OnPlayerRevive()
+    {
+        var profile = DataManager.Instance?.userLocalData;
+        if (profile != null && profile.gameProgress.currentCheckpoint == flagID) FrameTasks.Run(SpawnPlayer);
+    }
+
+    /// <summary>Waits for a live body, hides it, and leaves the showing to <see cref="WaitToRespawnPlayer"/> on this checkpoint.</summary>
+    async Task SpawnPlayer()
+    {
+        await FrameTasks.Until(BodyRegistered);
+        // A checkpoint whose level went away while it waited leaves the new body alone.
+        if (!IsActiveAndEnabled) return;
+        var body = LiveBody!;
+        var collider = body.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+        body.GameObject.SetActive(false);
+        StartCoroutine(WaitToRespawnPlayer(body, collider));
+    }
+
+    IEnumerator WaitToRespawnPlayer(Player body, Collider? collider)
+    {
+        yield return new WaitForSeconds(0f);
+        if (!body.Alive()) yield break;
+        body.Transform.Position = Transform.Position - new System.Numerics.Vector3(0, DropBelow, 0);
+        if (collider.Alive()) collider.Enabled = true;
+        body.GameObject.SetActive(true);
+    }
+
+    /// <summary>A "Player"-tagged part passing a checkpoint beyond the saved one records the saved number in the level's record.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player")) return;
+        var data = DataManager.Instance;
+        if (data == null) return;
+        int saved = data.userLocalData.gameProgress.currentCheckpoint;
+        if (saved < flagID) data.SaveLevelData(saved);
+    }
+
+    /// <summary>The registered body while it is alive and not on its way out.</summary>
+    static Player? LiveBody
+    {
+        get
+        {
+            var body = GlobalReference.player;
+            return body.Alive() && !body.GameObject.IsDestroyPending ? body : null;
+        }
+    }
+}

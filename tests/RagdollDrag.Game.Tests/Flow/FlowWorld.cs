@@ -1,0 +1,149 @@
+using System.Numerics;
+using System.Reflection;
+using Data;
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Platform;
+using PlatformServices = Engine.Platform.Services;
+using Engine.Platform.Analytics;
+using Engine.Platform.Settings;
+using Engine.Scenes;
+using Engine.Serialization;
+using Engine.Storage;
+using Engine.UI;
+using Game.Gameflow;
+using Game.player;
+using Game.UI;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The game scene loaded headless from the content folder on a chosen level, with a fresh profile
+/// store, analytics kept in memory, the log captured and a scripted pointer. Frames are 1/60 s.
+/// One per test; dispose at the end.
+/// </summary>
+public sealed class FlowWorld : IDisposable
+{
+    public const string GameScene = "3 GameScene";
+
+    /// <summary>A small stand-in body: a torso (the camera's target) and a head on a joint, on the player layer.</summary>
+    const string StubBodyJson = """
+    { "name": "Stub Body", "components": [ { "type": "Player" } ],
+      "children": [
+        { "name": "Torso", "tag": "Follow", "layer": 6,
+          "components": [ { "type": "Rigidbody", "id": "torso", "isKinematic": true }, { "type": "BoxCollider", "size": [0.6, 1.0, 0.4] } ] },
+        { "name": "Head", "tag": "HeadJoint", "layer": 6, "position": [0, 0.8, 0],
+          "components": [ { "type": "Rigidbody", "isKinematic": true }, { "type": "SphereCollider", "radius": 0.3 },
+                          { "type": "ConfigurableJoint", "connectedBody": { "ref": "torso" } } ] } ] }
+    """;
+
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
+    readonly Action<LogLevel, string> _capture;
+
+    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null)
+    {
+        ForgetEarlierRuns();
+        Log.Enabled = true;
+        Log.ToConsole = false;
+        _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
+        Log.MessageLogged += _capture;
+        Directory.CreateDirectory(_folder);
+        Store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
+        Preferences.Store = Store;
+        var saved = new UserLocalData { coin = coins };
+        saved.gameProgress.currentLevel = level;
+        profile?.Invoke(saved);
+        Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+
+        var context = new PlatformContext(Path.Combine(_folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
+        var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
+        Analytics = new RecordingAnalytics((StandInAnalyticsSdk)standIns.Analytics);
+        PlatformServices.Install(new ServiceSet
+        {
+            Context = standIns.Context, Device = standIns.Device, Ads = standIns.Ads, Analytics = Analytics,
+            RemoteConfig = standIns.RemoteConfig, Attribution = standIns.Attribution, Review = standIns.Review,
+            Notifications = standIns.Notifications, Vibration = standIns.Vibration,
+        });
+
+        Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        BodyTemplate = TemplateReader.ReadTemplate("Tests/StubBody", StubBodyJson);
+        // The scene holds a body from the start: made before the scene so that it registers before the managers start.
+        var body = EngineObject.Instantiate(BodyTemplate);
+        if (SceneManager.LoadScene(GameScene, LoadSceneMode.Additive) == null) throw new InvalidOperationException("the game scene did not load");
+        SpawnPlayer.Instance!.playerPrefab = BodyTemplate;
+        var spawn = GameObject.FindWithTag("CheckPoint");
+        if (spawn != null) body.Transform.Position = spawn.Transform.Position;
+    }
+
+    /// <summary>
+    /// Static state outlives a test's runtime: listeners of an earlier test's objects and the body they registered.
+    /// </summary>
+    static void ForgetEarlierRuns()
+    {
+        foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
+        GlobalReference.player = null;
+        GlobalReference.introPlaying = false;
+    }
+
+    public HeadlessRunner Runner { get; }
+    public PreferencesStore Store { get; }
+    public RecordingAnalytics Analytics { get; }
+    public GameObject BodyTemplate { get; }
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public GameManager Game => GameManager.Instance!;
+    public UIManager Screens => UIManager.Instance!;
+    public UserLocalData Profile => DataManager.Instance!.userLocalData;
+    public CacheInGame Cache => CacheInGame.Instance!;
+    public GameObject? Level => LevelLoader.Instance!.currentLevelObj;
+
+    /// <summary>The registered body when it is alive.</summary>
+    public Player? Body => GlobalReference.player.Alive() ? GlobalReference.player : null;
+
+    public void Step(int frames = 1) => Runner.Step(frames);
+
+    public void StepSeconds(float seconds) => Runner.StepSeconds(seconds);
+
+    /// <summary>Screens on show, bottom first, by type name.</summary>
+    public string[] Shown => Screens.ShownElements.Select(e => e.GetType().Name).ToArray();
+
+    /// <summary>Presses and releases the pointer at the middle of <paramref name="button"/>, as a player's tap, over three frames.</summary>
+    public void Tap(Button button)
+    {
+        var at = ScreenCentre(button);
+        Assert.Same(button, UiSystem.Current.ControlAt(at));
+        Runner.Pointer.Press(at);
+        Step();
+        Runner.Pointer.Release();
+        Step();
+    }
+
+    /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>
+    static Vector2 ScreenCentre(Selectable control)
+    {
+        var ui = UiSystem.Current;
+        ui.Layout(emit: false);
+        var size = ui.ScreenSize;
+        float sx = 0, sy = 0;
+        int hits = 0;
+        for (float y = 4; y < size.Y; y += 8)
+            for (float x = 4; x < size.X; x += 8)
+                if (ui.ControlAt(new Vector2(x, y)) == control) { sx += x; sy += y; hits++; }
+        if (hits == 0) throw new InvalidOperationException($"{control.Name} is not on screen");
+        return new Vector2(sx / hits, sy / hits);
+    }
+
+    public int CountLines(string text) => Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= _capture;
+        PlatformServices.Reset();
+        Store.Dispose();
+        Preferences.Store = null!;
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+}
