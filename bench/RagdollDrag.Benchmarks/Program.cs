@@ -12,6 +12,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("physics", PhysicsBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
     ("flow", FlowBenchmarks.Run),
+    ("player", PlayerBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)

@@ -47,6 +47,7 @@ public partial class RagDollAnimator : Singleton<RagDollAnimator>, ICollisionEnt
     bool isBored;
     const float minWaitTime = 7f;
     const float maxWaitTime = 15f;
+    static readonly WaitForSeconds BoredPhase = new(2f);
 
     /// <summary>True during the 2-second bored phase of the bored timer; nothing in the game reads it.</summary>
     public bool IsBored => isBored;
@@ -136,7 +137,7 @@ public partial class RagDollAnimator : Singleton<RagDollAnimator>, ICollisionEnt
     {
         yield return new WaitForSeconds(GameRandom.Range(minWaitTime, maxWaitTime));
         SetBoredAnimation(true);
-        yield return new WaitForSeconds(2f);
+        yield return BoredPhase;
         SetBoredAnimation(false);
         StartCoroutine(RecursiveRandomWait());
     }

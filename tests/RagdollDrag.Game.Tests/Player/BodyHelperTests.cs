@@ -5,7 +5,7 @@ using Game.Core;
 using Game.player;
 using Game.Tests.Core;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public class BodyHelperTests : IDisposable
 {
@@ -21,6 +21,7 @@ public class BodyHelperTests : IDisposable
     [Fact]
     public void TheStartedBodyRegistersItselfAndPlaysTheLoseSoundAtEachKillWhileEnabled()
     {
+        EventManager.OnPlayerRevive = null; // listeners left by the runtimes of earlier tests
         var backend = new CountingAudioBackend();
         AudioSource.Backend = backend;
         _world.AddProfileOwner();

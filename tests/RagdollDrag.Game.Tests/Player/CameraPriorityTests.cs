@@ -4,7 +4,7 @@ using Engine.Motion.Cameras;
 using Game.player;
 using Game.Tests.Core;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public class CameraPriorityTests : IDisposable
 {

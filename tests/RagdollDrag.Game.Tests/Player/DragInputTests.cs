@@ -5,7 +5,7 @@ using Game.Core;
 using Game.Gameflow;
 using Game.player;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public class DragInputTests
 {

@@ -6,7 +6,7 @@ using Engine.Physics;
 using Game.player;
 using Game.Tests.Core;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public class FramingTests : IDisposable
 {

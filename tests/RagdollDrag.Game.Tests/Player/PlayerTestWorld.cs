@@ -11,7 +11,7 @@ using Game.Gameflow;
 using Game.player;
 using Game.Tests.Core;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 /// <summary>
 /// A headless world for the body: the profile owner, a game manager that only holds the state, a
