@@ -7,6 +7,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("core", CoreBenchmarks.Run),
     ("storage", StorageBenchmarks.Run),
     ("services", PlatformBenchmarks.Run),
+    ("render", RenderBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)
