@@ -16,8 +16,18 @@ if [ ${#need[@]} -gt 0 ]; then
     || echo "warning: could not install ${need[*]}; the real-window test will be skipped"
 fi
 
+# Build everything first (the app and the benchmarks too): a build error is a failure.
+build_log=$(mktemp)
+if ! dotnet build RagdollDrag.sln -c Release >"$build_log" 2>&1; then
+  grep -E 'error|warn' "$build_log" | sort -u | tail -n 40
+  echo "the build failed"
+  echo "0 passed, 1 failed, 0 skipped"
+  exit 1
+fi
+rm -f "$build_log"
+
 out=$(mktemp)
-dotnet test RagdollDrag.sln -c Release 2>&1 | tee "$out"
+dotnet test RagdollDrag.sln -c Release --no-build 2>&1 | tee "$out"
 status=${PIPESTATUS[0]}
 
 # Each test assembly prints one summary line: "Passed!  - Failed: 0, Passed: 28, Skipped: 0, ..."

@@ -7,6 +7,10 @@ var all = new (string Name, Action<string[]> Run)[]
     ("core", CoreBenchmarks.Run),
     ("storage", StorageBenchmarks.Run),
     ("services", PlatformBenchmarks.Run),
+    ("ui", UiBenchmarks.Run),
+    ("motion", MotionBenchmarks.Run),
+    ("physics", PhysicsBenchmarks.Run),
+    ("gamecore", GameCoreBenchmarks.Run),
     ("render", RenderBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Engine.Motion.Cameras;
+
+/// <summary>
+/// A view the <see cref="CameraBrain"/> can show. While enabled it places itself each frame (after late
+/// update, in <see cref="CameraRigSystem"/>): at <see cref="Follow"/>'s position plus <see cref="FollowOffset"/>
+/// when it follows something (else where its transform is), turned towards <see cref="LookAt"/> when it looks at
+/// something (else as its transform is turned), then adjusted by its extensions; it writes that pose to its own
+/// transform. The brain shows the enabled camera with the highest <see cref="Priority"/>; between equal priorities
+/// the one raised last (priority changed or enabled most recently). Switching its object off removes it from the choice.
+/// </summary>
+public sealed class VirtualCamera : Behaviour
+{
+    [SerializeField] int priority = 10;
+    [SerializeField] Transform? follow;
+    [SerializeField] Transform? lookAt;
+    [SerializeField] Vector3 followOffset = new(0f, 0f, 10f);
+    [SerializeField] Vector3 lookAtOffset;
+    [SerializeField] float fieldOfView = 60f;
+    [SerializeField] float damping;
+
+    readonly List<CameraExtension> _extensions = new();
+    bool _placed;
+
+    /// <summary>Higher wins. Default 10. Changing it counts as raising the camera for ties.</summary>
+    public int Priority
+    {
+        get => priority;
+        set
+        {
+            if (priority == value) return;
+            priority = value;
+            RaisedOrder = CameraRigSystem.NextRaiseOrder();
+        }
+    }
+
+    /// <summary>The transform this camera keeps <see cref="FollowOffset"/> away from; null keeps its own position.</summary>
+    public Transform? Follow { get => follow; set => follow = value; }
+
+    /// <summary>The transform this camera turns towards; null keeps its own rotation.</summary>
+    public Transform? LookAt { get => lookAt; set => lookAt = value; }
+
+    /// <summary>World offset from the follow target to the camera. Default (0, 0, 10): in front, looking back along -z.</summary>
+    public Vector3 FollowOffset { get => followOffset; set => followOffset = value; }
+
+    /// <summary>World offset from the look-at target to the point aimed at. Default zero.</summary>
+    public Vector3 LookAtOffset { get => lookAtOffset; set => lookAtOffset = value; }
+
+    /// <summary>Vertical field of view in degrees. Default 60.</summary>
+    public float FieldOfView { get => fieldOfView; set => fieldOfView = value; }
+
+    /// <summary>Seconds the follow takes to close about two thirds of a gap; 0 (default) follows rigidly.</summary>
+    public float Damping { get => damping; set => damping = MathF.Max(0f, value); }
+
+    /// <summary>This frame's pose and lens, as placed by the rig.</summary>
+    public CameraState State { get; private set; }
+
+    /// <summary>When this camera was last raised; later is larger.</summary>
+    internal long RaisedOrder { get; private set; }
+
+    protected override void OnEnable()
+    {
+        // Extensions enabled before this camera existed could not find it: collect them now.
+        var found = new List<CameraExtension>();
+        GetComponents(found);
+        for (int i = 0; i < found.Count; i++)
+            if (found[i].IsActiveAndEnabled) AddExtension(found[i]);
+        _placed = false;
+        RaisedOrder = CameraRigSystem.NextRaiseOrder();
+        CameraRigSystem.Current.Register(this);
+    }
+
+    protected override void OnDisable() => CameraRigSystem.Current.Unregister(this);
+
+    internal void AddExtension(CameraExtension extension)
+    {
+        if (_extensions.Contains(extension)) return;
+        _extensions.Add(extension);
+        extension.AttachTo(this);
+    }
+
+    internal void RemoveExtension(CameraExtension extension) => _extensions.Remove(extension);
+
+    /// <summary>Places the camera for this frame. <paramref name="dt"/> drives the damping.</summary>
+    internal void UpdateState(float dt)
+    {
+        var own = Transform;
+        Vector3 position = own.Position;
+        if (follow.Alive())
+        {
+            Vector3 desired = follow!.Position + followOffset;
+            position = damping > 0f && _placed
+                ? Vector3.Lerp(position, desired, 1f - MathF.Exp(-dt / damping))
+                : desired;
+        }
+        Quaternion rotation = lookAt.Alive()
+            ? MathEx.LookRotation(lookAt!.Position + lookAtOffset - position, Vector3.UnitY)
+            : own.Rotation;
+        var state = new CameraState(position, rotation, fieldOfView);
+        for (int i = 0; i < _extensions.Count; i++) _extensions[i].PostProcess(this, ref state);
+        State = state;
+        _placed = true;
+        own.Position = state.Position;
+        own.Rotation = state.Rotation;
+    }
+}
