@@ -8,14 +8,14 @@ internal static partial class ThreadCpuClock
     const int ThreadCpuTimeId = 3; // CLOCK_THREAD_CPUTIME_ID
 
     [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
+    struct ClockValue
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    private static partial int ClockGetTime(int clock, out ClockValue time);
 
     /// <summary>Milliseconds of CPU time of this thread so far; NaN where the platform cannot tell.</summary>
     public static double Milliseconds()
