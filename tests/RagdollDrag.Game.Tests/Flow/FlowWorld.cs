@@ -5,7 +5,6 @@ using Engine;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;
-using PlatformServices = Engine.Platform.Services;
 using Engine.Platform.Analytics;
 using Engine.Platform.Settings;
 using Engine.Scenes;
@@ -15,6 +14,7 @@ using Engine.UI;
 using Game.Gameflow;
 using Game.player;
 using Game.UI;
+using PlatformServices = Engine.Platform.Services;
 using PlayerBody = Game.player.Player;
 
 namespace Game.Tests.Flow;
