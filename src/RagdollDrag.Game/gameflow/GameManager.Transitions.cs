@@ -69,9 +69,9 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// The home-mode sequence: a home screen, the registered body removed, and at the end of the frame a new body
-    /// at the spawn point with the cameras re-aimed; ends the intro mode. Without a live body it stops after the
-    /// home screen, with an error in the log.
+    /// The home-mode sequence: a home screen, the registered body removed, and once it is gone (at the end of the
+    /// frame) a new body at the spawn point with the cameras re-aimed; ends the intro mode. Without a live body it
+    /// stops after the home screen, with an error in the log.
     /// </summary>
     IEnumerator RespawnPlayer()
     {
@@ -84,6 +84,9 @@ public partial class GameManager
         }
         Remove(body);
         yield return WaitForEndOfFrame.Instance;
+        // The engine takes destroyed objects away just after the end-of-frame step. The new body must come after
+        // the old one is gone: its one-instance parts (the ragdoll's animator) would otherwise be refused as duplicates.
+        if (!body.IsDestroyed) yield return null;
         bool intro = GlobalReference.introPlaying;
         SpawnPlayer.Instance?.Spawn();
         CheckJoint();

@@ -15,28 +15,18 @@ using Engine.UI;
 using Game.Gameflow;
 using Game.player;
 using Game.UI;
+using PlayerBody = Game.player.Player;
 
 namespace Game.Tests.Flow;
 
 /// <summary>
-/// The game scene loaded headless from the content folder on a chosen level, with a fresh profile
+/// The game scene, with the body it holds, loaded headless from the content folder on a chosen level, with a fresh profile
 /// store, analytics kept in memory, the log captured and a scripted pointer. Frames are 1/60 s.
 /// One per test; dispose at the end.
 /// </summary>
 public sealed class FlowWorld : IDisposable
 {
     public const string GameScene = "3 GameScene";
-
-    /// <summary>A small stand-in body: a torso (the camera's target) and a head on a joint, on the player layer.</summary>
-    const string StubBodyJson = """
-    { "name": "Stub Body", "components": [ { "type": "Player" } ],
-      "children": [
-        { "name": "Torso", "tag": "Follow", "layer": 6,
-          "components": [ { "type": "Rigidbody", "id": "torso", "isKinematic": true }, { "type": "BoxCollider", "size": [0.6, 1.0, 0.4] } ] },
-        { "name": "Head", "tag": "HeadJoint", "layer": 6, "position": [0, 0.8, 0],
-          "components": [ { "type": "Rigidbody", "isKinematic": true }, { "type": "SphereCollider", "radius": 0.3 },
-                          { "type": "ConfigurableJoint", "connectedBody": { "ref": "torso" } } ] } ] }
-    """;
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
@@ -68,17 +58,12 @@ public sealed class FlowWorld : IDisposable
 
         Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
-        BodyTemplate = TemplateReader.ReadTemplate("Tests/StubBody", StubBodyJson);
-        // The scene holds a body from the start: made before the scene so that it registers before the managers start.
-        var body = EngineObject.Instantiate(BodyTemplate);
-        if (SceneManager.LoadScene(GameScene, LoadSceneMode.Additive) == null) throw new InvalidOperationException("the game scene did not load");
-        SpawnPlayer.Instance!.playerPrefab = BodyTemplate;
-        var spawn = GameObject.FindWithTag("CheckPoint");
-        if (spawn != null) body.Transform.Position = spawn.Transform.Position;
+        if (SceneManager.LoadScene(GameScene) == null) throw new InvalidOperationException("the game scene did not load");
     }
 
     /// <summary>
-    /// Static state outlives a test's runtime: listeners of an earlier test's objects and the body they registered.
+    /// Static state outlives a test's runtime: the listeners of a test's objects and the body they registered are
+    /// dropped before and after each world, so no other test hears them.
     /// </summary>
     static void ForgetEarlierRuns()
     {
@@ -91,7 +76,8 @@ public sealed class FlowWorld : IDisposable
     public HeadlessRunner Runner { get; }
     public PreferencesStore Store { get; }
     public RecordingAnalytics Analytics { get; }
-    public GameObject BodyTemplate { get; }
+    /// <summary>The body template the spawner copies.</summary>
+    public GameObject BodyTemplate => SpawnPlayer.Instance!.playerPrefab!;
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
 
     public GameManager Game => GameManager.Instance!;
@@ -101,9 +87,16 @@ public sealed class FlowWorld : IDisposable
     public GameObject? Level => LevelLoader.Instance!.currentLevelObj;
 
     /// <summary>The registered body when it is alive.</summary>
-    public Player? Body => GlobalReference.player.Alive() ? GlobalReference.player : null;
+    public PlayerBody? Body => GlobalReference.player.Alive() ? GlobalReference.player : null;
 
     public void Step(int frames = 1) => Runner.Step(frames);
+
+    /// <summary>Hands the body to physics, as the first touch of its trigger part does, and lets a step pass.</summary>
+    public void MakeRagdoll()
+    {
+        Body!.GetComponent<RagDollAnimator>()!.PushRagdoll();
+        Step();
+    }
 
     public void StepSeconds(float seconds) => Runner.StepSeconds(seconds);
 
@@ -141,6 +134,7 @@ public sealed class FlowWorld : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _capture;
+        ForgetEarlierRuns();
         PlatformServices.Reset();
         Store.Dispose();
         Preferences.Store = null!;

@@ -39,7 +39,7 @@ public class GameFlowTests
         Assert.False(levelBefore.Alive());
         Assert.StartsWith("Level_2", world.Level!.Name);
         var body = world.Body!;
-        Assert.Same(world.Game.headJoint!.GameObject.Transform.Parent, body.Transform);
+        Assert.Same(body, world.Game.headJoint!.GetComponentInParent<Game.player.Player>());
         var spawn = GameObject.FindWithTag("CheckPoint")!.Transform.Position;
         Assert.Equal(spawn.X, body.Transform.Position.X, 3);
     }
@@ -91,14 +91,15 @@ public class GameFlowTests
         Assert.Equal(("2", "0"), (fail["level"].Text, fail["failcount"].Text));
         Assert.Equal(1, world.Cache.FailCount);
 
-        // A replay within the half second spawns the next body before the lost one is removed.
-        SpawnPlayer.Instance!.Spawn();
-        world.Step();
+        // Home within the half second: the way home replaces the lost body before its removal is due.
+        EngineObject.FindObjectOfType<UIGamePlay>()!.OnBackHomeBtnClick();
+        world.Step(3);
         var next = world.Body!;
         Assert.NotSame(lost, next);
         world.StepSeconds(0.6f);
         Assert.False(lost.Alive());
         Assert.True(next.Alive());
+        Assert.Same(next, Game.player.GlobalReference.player);
         Assert.Single(world.Analytics.Named("level_fail"));
     }
 

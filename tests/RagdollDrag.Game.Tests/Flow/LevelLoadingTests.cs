@@ -67,8 +67,10 @@ public class LevelLoadingTests
         world.Profile.gameProgress.currentLevel = 20;
         world.Cache.KeyTemp = 2;
         world.Cache.monneyUI = 30;
-        var oldBody = world.Body;
+        var oldBody = world.Body!;
         world.Game.state = GameState.Win;
+        EngineObject.Destroy(oldBody.GameObject); // the goal takes the body away at a win
+        world.Step();
 
         world.Game.AllInstance();
         Assert.Equal(21, world.Profile.gameProgress.currentLevel);
@@ -78,6 +80,6 @@ public class LevelLoadingTests
         world.Step(4);
         Assert.StartsWith("Level_1", world.Level!.Name);
         Assert.NotSame(oldBody, world.Body);
-        Assert.Same(world.Body!.Transform, world.Game.headJoint!.Transform.Parent);
+        Assert.Same(world.Body, world.Game.headJoint!.GetComponentInParent<Game.player.Player>());
     }
 }
