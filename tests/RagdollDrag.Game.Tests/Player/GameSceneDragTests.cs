@@ -1,9 +1,6 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
-using Engine.Content;
 using Engine.Motion.Cameras;
-using Engine.Physics;
 using Engine.Rendering;
 using Game.Gameflow;
 using Game.player;
@@ -19,9 +16,8 @@ public class GameSceneDragTests
     public void ThePlayerTouchesTheBodyThenDragsItThroughTheLevel()
     {
         using var world = new FlowWorld(level: 2);
-        var body = PutRealBody(world);
-        WireDragInput();
         world.Step(30);
+        var body = world.Body!.GameObject;
         Assert.False(body.GetComponent<RagDollEnable>()!.IsRagdoll);
 
         world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
@@ -64,34 +60,4 @@ public class GameSceneDragTests
     }
 
     static VirtualCamera PlayCamera() => GameObject.Find("Play Camera")!.GetComponent<VirtualCamera>()!;
-
-    /// <summary>The real body in place of the flow world's stand-in: at the spawn point, and as the spawner's template.</summary>
-    static GameObject PutRealBody(FlowWorld world)
-    {
-        var template = Resources.Load<GameObject>("Player/Player")!;
-        foreach (var standIn in EngineObject.FindObjectsOfType<Game.player.Player>()) EngineObject.Destroy(standIn.GameObject);
-        world.Step();
-        SpawnPlayer.Instance!.playerPrefab = template;
-        SpawnPlayer.Instance.Spawn();
-        // As the next level does it: the head joint and the camera target are looked up right after the spawn.
-        world.Game.CheckJoint();
-        FindGameObject.Instance!.FindObject();
-        world.Step();
-        return GlobalReference.player!.GameObject;
-    }
-
-    /// <summary>The drag input as the game scene holds it, unless the scene already does.</summary>
-    static void WireDragInput()
-    {
-        if (EngineObject.FindObjectOfType<InputManager>() != null) return;
-        var input = EngineObject.Instantiate(Resources.Load<GameObject>("Player/DragInput")!);
-        var manager = input.GetComponent<InputManager>()!;
-        Set(manager, "_camera", Camera.Main);
-        Set(manager, "camera", PlayCamera());
-        Set(manager, "moneyCamera", GameObject.Find("Money Camera")!.GetComponent<VirtualCamera>());
-        input.GetComponent<ConfinerFInder>()!.confiner = GameObject.Find("Play Camera")!.GetComponent<CameraConfiner>();
-    }
-
-    static void Set(object target, string field, object? value) =>
-        target.GetType().GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(target, value);
 }
