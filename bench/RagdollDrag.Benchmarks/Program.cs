@@ -11,6 +11,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("motion", MotionBenchmarks.Run),
     ("physics", PhysicsBenchmarks.Run),
     ("gamecore", GameCoreBenchmarks.Run),
+    ("render", RenderBenchmarks.Run),
     ("flow", FlowBenchmarks.Run),
     ("player", PlayerBenchmarks.Run),
 };

@@ -6,7 +6,7 @@ namespace Window.Tests;
 public static class VirtualScreen
 {
     /// <summary>Large enough for a 540x960 portrait window.</summary>
-    public const string ScreenSpec = "-screen 0 1080x1920x24";
+    public const string ScreenArgument = "-screen 0 1080x1920x24";
 
     public static string? FindTool(string name)
     {
@@ -42,7 +42,7 @@ public static class VirtualScreen
             RedirectStandardError = true,
             WorkingDirectory = workDir,
         };
-        foreach (var arg in new[] { "-a", "-s", ScreenSpec, "bash", scriptPath }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-a", "-s", ScreenArgument, "bash", scriptPath }) start.ArgumentList.Add(arg);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -7,7 +7,9 @@ namespace Engine.Hosting;
 /// <c>--headless</c>, <c>--frames N</c> (quit after N frames), <c>--screenshot PATH</c> (save a PNG
 /// after the last frame; with no --frames, after frame 10), <c>--log-input</c> (print pointer lines),
 /// <c>--scene NAME</c>, <c>--size WxH</c> (window size in pixels), <c>--title TEXT</c>,
-/// <c>--no-msaa</c> (no multisampling, cheaper under software OpenGL).
+/// <c>--no-msaa</c> (no multisampling, cheaper under software OpenGL), <c>--fps N</c> (cap the
+/// frame rate at N whatever the game asks; 0 runs uncapped without vsync), <c>--stats</c> (print
+/// frame costs at the end).
 /// </summary>
 public sealed class HostOptions
 {
@@ -36,7 +38,13 @@ public sealed class HostOptions
 
     public string Title { get; set; } = DefaultTitle;
 
-    /// <summary>Smooth edges with 4× multisampling (on by default).</summary>
+    /// <summary>Overrides the game's frame rate: N per second, or 0 for as fast as possible (no vsync); null follows the game.</summary>
+    public int? FrameRateCap { get; set; }
+
+    /// <summary>Print <see cref="FrameStats"/> when the run ends.</summary>
+    public bool Stats { get; set; }
+
+    /// <summary>Smooth edges with 4× multisampling: on by default, skipped under software OpenGL where it costs much.</summary>
     public bool Antialiasing { get; set; } = true;
 
     /// <summary>Reads the command line; throws <see cref="ArgumentException"/> naming a bad or unknown option.</summary>
@@ -51,6 +59,11 @@ public sealed class HostOptions
                 case "--headless": options.Headless = true; break;
                 case "--log-input": options.LogInput = true; break;
                 case "--no-msaa": options.Antialiasing = false; break;
+                case "--stats": options.Stats = true; break;
+                case "--fps":
+                    string fps = Value(args, ref i);
+                    options.FrameRateCap = fps == "0" ? 0 : PositiveInt(arg, fps);
+                    break;
                 case "--frames": options.Frames = PositiveInt(arg, Value(args, ref i)); break;
                 case "--screenshot": options.ScreenshotPath = Value(args, ref i); break;
                 case "--scene": options.Scene = Value(args, ref i); break;

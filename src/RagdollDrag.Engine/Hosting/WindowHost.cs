@@ -35,6 +35,12 @@ public sealed class WindowHost
         _output = output ?? Console.Out;
     }
 
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The frame costs of the last run, when <see cref="HostOptions.Stats"/> was on.</summary>
+    public FrameStats? LastStats { get; private set; }
+
     /// <summary>The runtime, once <see cref="Run"/> has opened the window.</summary>
     public Runtime? Runtime { get; private set; }
 
@@ -71,8 +77,10 @@ public sealed class WindowHost
 
     bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
+        Multisampled = _options.Antialiasing && !LikelySoftwareGl();
+        if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
@@ -99,6 +107,12 @@ public sealed class WindowHost
         return true;
     }
 
+    // Multisampling is nearly free on a graphics card but doubles the frame cost of software OpenGL
+    // (Mesa's llvmpipe, used when there is no GPU device or when forced).
+    static bool LikelySoftwareGl() =>
+        Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true" ||
+        (OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri"));
+
     static void OpenAudio(Runtime runtime)
     {
         if (!RaylibAudioBackend.TryOpenDevice())
@@ -116,7 +130,8 @@ public sealed class WindowHost
         var clock = new FrameClock();
         var wall = Stopwatch.StartNew();
         var pointerLog = _options.LogInput ? new PointerLog(_output) : null;
-        int targetFps = 0, frames = 0, exitCode = 0;
+        var stats = _options.Stats ? new FrameStats() : null;
+        int targetFps = -1, frames = 0, exitCode = 0;
         bool everFocused = false;
         while (!_quitRequested && !runtime.HasQuit && !Raylib.WindowShouldClose())
         {
@@ -134,21 +149,29 @@ public sealed class WindowHost
                 Thread.Sleep(50);
                 continue;
             }
-            int wantedFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+            int wantedFps = _options.FrameRateCap ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
             if (wantedFps != targetFps) Raylib.SetTargetFPS(targetFps = wantedFps);
             if (Raylib.IsWindowResized()) UpdateDisplaySize();
 
+            double frameStart = wall.Elapsed.TotalMilliseconds;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = stats != null ? ThreadCpuClock.Milliseconds() : 0;
             Raylib.BeginDrawing();
-            runtime.Tick(clock.Next(wall.Elapsed.TotalSeconds));
+            runtime.Tick(clock.Next(frameStart / 1000.0));
             PlatformOverlay.Draw();
+            double workMs = wall.Elapsed.TotalMilliseconds - frameStart;
+            double workCpuMs = stats != null ? ThreadCpuClock.Milliseconds() - cpuStart : 0;
             pointerLog?.Frame(Pointer.Position, Pointer.WentDown, Pointer.WentUp);
             frames++;
             bool last = _options.Frames > 0 && frames >= _options.Frames;
             if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath)) exitCode = 1;
             Raylib.EndDrawing();
+            stats?.Add(workMs, workCpuMs, wall.Elapsed.TotalMilliseconds - frameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (frames == 1 && pointerLog != null) _output.WriteLine($"window {Display.Width} {Display.Height}");
             if (last) break;
         }
+        LastStats = stats;
+        if (stats != null) _output.WriteLine("stats " + stats.Summary());
         return exitCode;
     }
 

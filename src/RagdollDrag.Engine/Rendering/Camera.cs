@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Motion.Cameras;
 
 namespace Engine.Rendering;
 
@@ -10,9 +11,10 @@ namespace Engine.Rendering;
 /// <see cref="Transform.LookAt"/> aims it. The view fills the whole screen
 /// (<see cref="Display.Width"/> × <see cref="Display.Height"/> pixels, y down from the top).
 /// Defaults: 60° vertical field of view, clip planes 0.3 and 1000. Works headless (screen rays
-/// for input); drawing happens only in a window. Main thread only.
+/// for input); drawing happens only in a window. A camera rig's brain on the same object sets
+/// its pose and, through <see cref="ICameraLens"/>, its field of view. Main thread only.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, ICameraLens
 {
     public const string MainCameraTag = "MainCamera";
 

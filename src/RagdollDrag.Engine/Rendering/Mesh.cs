@@ -23,6 +23,8 @@ public sealed class Mesh : Asset
         UV = uv;
         Triangles = triangles;
         Bounds = ComputeBounds(vertices);
+        BoundingCenter = (Bounds.Min + Bounds.Max) * 0.5f;
+        BoundingRadius = (Bounds.Max - Bounds.Min).Length() * 0.5f;
     }
 
     public Vector3[] Vertices { get; }
@@ -33,6 +35,10 @@ public sealed class Mesh : Asset
 
     /// <summary>Axis-aligned bounds in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
+
+    /// <summary>Centre and radius of a sphere around the whole mesh (for skipping what the camera cannot see).</summary>
+    public Vector3 BoundingCenter { get; }
+    public float BoundingRadius { get; }
 
     /// <summary>Backend slot for the uploaded copy; only the drawing backend reads or writes it.</summary>
     internal object? GpuHandle { get; set; }

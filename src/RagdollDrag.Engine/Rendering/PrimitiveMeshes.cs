@@ -9,8 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    const int Segments = 24;
-    const int HemisphereRings = 6;
+    const int Segments = 16;
+    const int HemisphereRings = 4;
 
     static readonly Mesh?[] Shared = new Mesh?[6];
     static readonly Dictionary<int, Mesh> Capsules = new();

@@ -67,6 +67,12 @@ internal sealed class RenderFrame
     public Color LightColor, Ambient;
     public bool HasCamera;
 
+    /// <summary>Meshes left out this frame because they lie wholly outside the camera's view.</summary>
+    public int Culled;
+
+    // Planes of the view volume (inside where a·p + d >= 0), normalised.
+    readonly Vector4[] _planes = new Vector4[6];
+
     public void Clear()
     {
         Solid.Clear();
@@ -74,10 +80,54 @@ internal sealed class RenderFrame
         Lines.Clear();
         HasCamera = false;
         Sky = null;
+        Culled = 0;
+    }
+
+    /// <summary>Sets the camera of this frame, with the view volume used to skip unseen meshes.</summary>
+    public void SetCamera(Vector3 eye, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        HasCamera = true;
+        Eye = eye;
+        View = view;
+        Projection = projection;
+        var m = view * projection;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = Normalised(w + x);
+        _planes[1] = Normalised(w - x);
+        _planes[2] = Normalised(w + y);
+        _planes[3] = Normalised(w - y);
+        _planes[4] = Normalised(w + z);
+        _planes[5] = Normalised(w - z);
+    }
+
+    static Vector4 Normalised(Vector4 plane) => plane / new Vector3(plane.X, plane.Y, plane.Z).Length();
+
+    /// <summary>False when a sphere lies wholly outside the view volume.</summary>
+    public bool MayBeSeen(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
     }
 
     public void AddMesh(Mesh mesh, in Matrix4x4 world, Material material, Texture2D? texture, Vector4 uvRect, Color tint, bool transparent, int sortingOrder)
     {
+        var centre = Vector3.Transform(mesh.BoundingCenter, world);
+        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23),
+            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        if (!MayBeSeen(centre, mesh.BoundingRadius * scale))
+        {
+            Culled++;
+            return;
+        }
         transparent |= material.Shader.Style == ShaderStyle.Transparent;
         ref var d = ref (transparent ? Transparent : Solid).Add();
         d.Mesh = mesh;

@@ -93,10 +93,7 @@ public sealed class RenderSystem : EngineSystem
         var camera = MainCamera;
         f.Background = camera?.backgroundColor ?? Color.Black;
         if (camera == null) return;
-        f.HasCamera = true;
-        f.Eye = camera.Transform.Position;
-        f.View = camera.ViewMatrix;
-        f.Projection = camera.ProjectionMatrix;
+        f.SetCamera(camera.Transform.Position, camera.ViewMatrix, camera.ProjectionMatrix);
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].Collect(f);
         f.SortTransparent();
         if (Debug.ViewEnabled)

@@ -56,6 +56,22 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(new Vector3(0, 0, 5), frame.Transparent.Items[2].World.Translation);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(7f, 0f, 0f, true)]      // straddles the right edge
+    [InlineData(9f, 0f, 0f, false)]     // beside the view
+    [InlineData(0f, 0f, 25f, false)]    // behind the camera
+    [InlineData(0f, 0f, -2000f, false)] // beyond the far plane
+    public void Meshes_wholly_outside_the_view_are_left_out(float x, float y, float z, bool drawn)
+    {
+        Add<MeshRenderer>("box", new Vector3(x, y, z));
+
+        var frame = Build();
+
+        Assert.Equal(drawn ? 1 : 0, frame.Solid.Count);
+        Assert.Equal(drawn ? 0 : 1, frame.Culled);
+    }
+
     [Fact]
     public void A_capsule_is_sized_by_diameter_and_height_and_a_box_by_its_size_times_the_scale()
     {

@@ -2,36 +2,29 @@ using Raylib_cs;
 
 namespace Engine.Rendering.Backends;
 
-/// <summary>A picture's copy in video memory, kept in <see cref="Texture2D.Native"/>. Needs an open window.</summary>
-internal sealed class GpuTexture
+/// <summary>
+/// A picture's copy in video memory. Like the UI painter, it keeps the raylib texture boxed in
+/// <see cref="Texture2D.Native"/>, so the scene and the UI share one upload; an id of 0 marks a
+/// file raylib could not read (not retried). Needs an open window.
+/// </summary>
+internal static class GpuTexture
 {
-    public Raylib_cs.Texture2D Native;
-
-    /// <summary>The uploaded copy of <paramref name="texture"/>, loaded from its file the first time; null when the file cannot be read.</summary>
-    public static GpuTexture? Of(Texture2D texture)
+    /// <summary>The uploaded copy of <paramref name="texture"/>, loaded from its file the first time; null when it cannot be read.</summary>
+    public static Raylib_cs.Texture2D? Of(Texture2D texture, out bool loadedNow)
     {
-        if (texture.Native is GpuTexture ready) return ready;
-        if (texture.Native is Failed || texture.FilePath.Length == 0) return null;
+        loadedNow = false;
+        if (texture.Native is Raylib_cs.Texture2D ready) return ready.Id != 0 ? ready : null;
+        if (texture.FilePath.Length == 0) return null;
         var native = Raylib.LoadTexture(texture.FilePath);
-        if (native.Id == 0)
+        if (native.Id == 0) Log.Error($"Cannot load the picture '{texture.ResourcePath}' ({texture.FilePath})");
+        else
         {
-            Log.Error($"Cannot load the picture '{texture.ResourcePath}' ({texture.FilePath})");
-            texture.Native = Failed.Instance;
-            return null;
+            Raylib.GenTextureMipmaps(ref native);
+            Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(native, TextureWrap.Repeat);
+            loadedNow = true;
         }
-        Raylib.GenTextureMipmaps(ref native);
-        Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(native, TextureWrap.Repeat);
-        var gpu = new GpuTexture { Native = native };
-        texture.Native = gpu;
-        return gpu;
-    }
-
-    public void Unload() => Raylib.UnloadTexture(Native);
-
-    /// <summary>Marks a picture that failed to load, so it is not retried every frame.</summary>
-    sealed class Failed
-    {
-        public static readonly Failed Instance = new();
+        texture.Native = native; // boxed once, here only
+        return native.Id != 0 ? native : null;
     }
 }

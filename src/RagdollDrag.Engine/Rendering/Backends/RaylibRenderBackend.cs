@@ -72,8 +72,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         int w = (int)frame.ScreenSize.X, h = (int)frame.ScreenSize.Y;
         if (sky.MainTexture is { } picture && Upload(picture) is { } gpu)
         {
-            var source = new Rectangle(0, 0, gpu.Native.Width, gpu.Native.Height);
-            Raylib.DrawTexturePro(gpu.Native, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, ToRaylib(sky.Color));
+            var source = new Rectangle(0, 0, gpu.Width, gpu.Height);
+            Raylib.DrawTexturePro(gpu, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, ToRaylib(sky.Color));
         }
         else
         {
@@ -105,7 +105,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(tinted);
-        map.Texture = gpuTexture?.Native ?? _white;
+        map.Texture = gpuTexture ?? _white;
 
         var m = material.TextureTransform(Material.MainTexId);
         var uv = new Vector4(d.UvRect.X * m.X, d.UvRect.Y * m.Y, d.UvRect.Z * m.X + m.Z, d.UvRect.W * m.Y + m.W);
@@ -158,11 +158,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    GpuTexture? Upload(Texture2D picture)
+    Raylib_cs.Texture2D? Upload(Texture2D picture)
     {
-        bool fresh = picture.Native == null;
-        var gpu = GpuTexture.Of(picture);
-        if (fresh && gpu != null) _textures.Add(picture);
+        var gpu = GpuTexture.Of(picture, out bool loadedNow);
+        if (loadedNow) _textures.Add(picture);
         return gpu;
     }
 
@@ -183,7 +182,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         _meshes.Clear();
         foreach (var t in _textures)
         {
-            if (t.Native is GpuTexture g) g.Unload();
+            if (t.Native is Raylib_cs.Texture2D g && g.Id != 0) Raylib.UnloadTexture(g);
             t.Native = null;
         }
         _textures.Clear();
