@@ -2,6 +2,7 @@ using Engine;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Scenes;
+using Engine.Storage;
 
 namespace Desktop;
 
@@ -18,6 +19,8 @@ public static class DesktopApp
     {
         // Scene files name the game's components: their assembly must be known before the first load.
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
+        // Saved values reach the disk at the end of frames, at pause and at quit.
+        Runtime.Current.GetOrAddSystem<PreferencesSystem>();
         string? name = options.Scene ?? SceneCatalog.NameOf(FirstScene);
         if (name == null || name == DemoScene.Name)
         {

@@ -18,6 +18,9 @@ public class GameFlowTests
         var home = EngineObject.FindObjectOfType<UIHome>()!;
         Assert.Equal("Level 2", home.currentLevelText!.Text);
         Assert.Equal("40", home.moneyText!.Text);
+        Game.Core.Bank.Instance!.CoinChange(5);
+        world.Step();
+        Assert.Equal("45", home.moneyText.Text);
 
         world.Tap(home.playBtn!);
         Assert.Equal(GameState.Gameplay, world.Game.state);
@@ -26,6 +29,9 @@ public class GameFlowTests
         var playing = EngineObject.FindObjectOfType<UIGamePlay>()!;
         world.Step();
         Assert.Equal("Level 2", playing.currentLevelText!.Text);
+        world.Cache.claimingMoney = 77;
+        world.Step();
+        Assert.Equal("77", playing.moneyText!.Text);
         Assert.True((DateTime.Now - world.Cache.LevelStartTimePlay).TotalMinutes < 1);
 
         var bodyBefore = world.Body!;
@@ -115,6 +121,22 @@ public class GameFlowTests
         world.Step(3);
         Assert.Equal(state, world.Game.state);
         Assert.Empty(world.Analytics.Named("level_fail"));
+    }
+
+    [Fact]
+    public void The_music_starts_at_once_and_the_effects_register_one_per_frame_with_one_frame_left_out()
+    {
+        using var world = new FlowWorld(level: 2);
+        var audio = Game.Core.AudioManager.Instance!;
+        var sources = new List<int>();
+        for (int frame = 1; frame <= 16; frame++)
+        {
+            world.Step();
+            sources.Add(audio.GameObject.GetComponents<Engine.Audio.AudioSource>().Length);
+        }
+        // The music's source plus one per registered effect, counted after each frame.
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8, 8, 9, 10, 11, 12, 13, 14, 15, 15 }, sources);
+        Assert.Equal(0f, audio.musicBG!.Volume);
     }
 
     [Fact]
