@@ -35,9 +35,6 @@ public class RagDollEnable : Singleton<RagDollEnable>
     /// <summary>The mode last applied: true = physical.</summary>
     public bool IsRagdoll => isRagdoll;
 
-    /// <summary>Every rigid body under the ragdoll root, as collected at creation.</summary>
-    public IReadOnlyList<Rigidbody?> Parts => Rigidbodies;
-
     // Replaces the singleton's creation step on purpose: every body has one of these.
     protected override void Awake()
     {

@@ -73,7 +73,7 @@ public class DragInputTests
         var target = start + new Vector3(7f, 7f, 0f);
 
         w.Pointer.Press(w.ScreenOf(start));
-        w.Step();
+        w.Step(2); // a frame of 1/60 s does not always hold a physics step
         var dragged = w.Input.DraggedObject;
         Assert.NotNull(dragged);
         Assert.Equal(Config.playerLayer, dragged!.Layer);
@@ -90,7 +90,7 @@ public class DragInputTests
         AssertHeldTogether(w);
 
         w.Pointer.Release();
-        w.Step();
+        w.Step(2);
         Assert.Null(w.Input.DraggedObject);
         Assert.False(InputManager.isDragged);
         Assert.False(w.Line.Enabled);
@@ -103,7 +103,7 @@ public class DragInputTests
         w.TouchTrigger();
         w.StepSeconds(1f);
         w.Pointer.Press(w.ScreenOf(w.Part("Hips").Position));
-        w.Step();
+        w.Step(2);
         var dragged = w.Input.DraggedObject;
 
         // Far above the body the cast meets nothing; the part keeps being pulled up.
