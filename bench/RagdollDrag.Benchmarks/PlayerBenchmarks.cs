@@ -22,6 +22,7 @@ public static class PlayerBenchmarks
       { "name": "PlayCam", "id": "playCam", "components": [ { "type": "VirtualCamera" } ] },
       { "name": "Managers", "components": [
         { "type": "CameraManager", "cameras": [ { "ref": "startCam" }, { "ref": "playCam" } ], "startCamera": { "ref": "startCam" } },
+        { "type": "SlowFall" },
         { "type": "InputManager", "camera": { "ref": "playCam" }, "_camera": { "ref": "cam" }, "selectedLayer": [ "Player" ], "lineRenderer": { "ref": "line" } },
         { "type": "LineRenderer", "id": "line", "enabled": false } ] },
       { "name": "Floor", "position": [0, -0.5, 0], "components": [ { "type": "BoxCollider", "size": [120, 1, 12] } ] }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Core;
@@ -5,17 +6,30 @@ using Game.Core;
 namespace Game.player;
 
 /// <summary>
-/// Takes the money level's "Player"-tagged parts out of gravity at the trigger touch, after one
-/// velocity correction. Gravity comes back only when the body is switched to physics again.
+/// The body's gravity. At creation it sets the world gravity the game plays with; at the money
+/// level's trigger touch it takes the "Player"-tagged parts out of gravity, after one velocity
+/// correction. Gravity comes back only when the body is switched to physics again.
 /// </summary>
 public class SlowFall : Singleton<SlowFall>
 {
     const string PlayerTag = "Player";
 
+    /// <summary>
+    /// World gravity while the game scene runs. Default (0, −20, 0): the body is about five units
+    /// tall, and gravity scaled with it makes its falls look natural.
+    /// </summary>
+    public Vector3 worldGravity = new(0f, -20f, 0f);
+
     /// <summary>The share of one step's gravity the correction leaves out. Default 0.5.</summary>
     public float reducedGravity = 0.5f;
 
     readonly List<Rigidbody> _bodies = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsStoredInstance) Physics.Gravity = worldGravity;
+    }
 
     /// <summary>
     /// For each "Player"-tagged rigid body on an active object: gravity off, and the velocity

@@ -74,8 +74,9 @@ public class PlacementTests : IDisposable
     [Fact]
     public void TheGravityReductionTakesPlayerPartsOutOfGravityAfterOneCorrection()
     {
-        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         _world.Add<SlowFall>("slowFall");
+        Assert.Equal(new Vector3(0f, -20f, 0f), Physics.Gravity); // the game's own gravity
+        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         var player = Part("Player");
         var other = Part("Cell");
         _world.Runner.Step(); // the parts enter the world
