@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Scenes;
 using Engine.Storage;
 
@@ -19,8 +20,13 @@ public static class DesktopApp
     {
         // Scene files name the game's components: their assembly must be known before the first load.
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
+        // The run's log goes beside the saved profile, for players' bug reports.
+        Log.OpenFile(Path.Combine(Path.GetDirectoryName(PreferencesStore.DefaultFilePath)!, "game.log"));
         // Saved values reach the disk at the end of frames, at pause and at quit.
         Runtime.Current.GetOrAddSystem<PreferencesSystem>();
+        // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
+        Services.InstallFromContent();
+        Runtime.Current.GetOrAddSystem<PlatformSystem>();
         string? name = options.Scene ?? SceneCatalog.NameOf(FirstScene);
         if (name == null || name == DemoScene.Name)
         {
