@@ -5,7 +5,7 @@ set -uo pipefail
 cd "$(dirname "$0")"
 
 need=()
-for pkg in xvfb xauth libgl1 libgl1-mesa-dri xdotool; do
+for pkg in xvfb xauth libgl1 libgl1-mesa-dri xdotool imagemagick; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
 done
 if [ ${#need[@]} -gt 0 ]; then

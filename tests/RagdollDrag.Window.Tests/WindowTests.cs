@@ -19,6 +19,7 @@ public sealed class WindowTests
         string shot = Path.Combine(dir, "sub dir", "frame.png");
         string script = $"""
             set -u
+            export XDG_DATA_HOME="{dir}/data"
             "{Dotnet}" "{VirtualScreen.AppPath()}" --size 540x960 --screenshot "{shot}" --frames 20
             """;
 
@@ -39,6 +40,7 @@ public sealed class WindowTests
         const string title = "Ragdoll Window Test";
         string script = $$"""
             set -u
+            export XDG_DATA_HOME="{{dir}}/data"
             "{{Dotnet}}" "{{VirtualScreen.AppPath()}}" --size 540x960 --log-input --title "{{title}}" > "{{log}}" 2>&1 &
             pid=$!
             fail() { echo "FAIL: $1"; kill -TERM $pid 2>/dev/null; sleep 3; kill -KILL $pid 2>/dev/null; exit 1; }
