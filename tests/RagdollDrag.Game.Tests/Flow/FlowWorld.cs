@@ -31,7 +31,7 @@ public sealed class FlowWorld : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
 
-    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null)
+    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene)
     {
         ForgetEarlierRuns();
         Log.Enabled = true;
@@ -58,7 +58,7 @@ public sealed class FlowWorld : IDisposable
 
         Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
-        if (SceneManager.LoadScene(GameScene) == null) throw new InvalidOperationException("the game scene did not load");
+        if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
     }
 
     /// <summary>
