@@ -10,8 +10,8 @@ namespace Desktop;
 /// <summary>Composes the desktop app: the host from the command line, then the scene to open.</summary>
 public static class DesktopApp
 {
-    /// <summary>The build index opened without --scene: the game scene, while the start-up scenes before it are not made.</summary>
-    const int FirstScene = 2;
+    /// <summary>The build index opened without --scene: the first scene, whose loading sequence brings the game scene.</summary>
+    const int FirstScene = 0;
 
     public static int Run(string[] args) => GameHost.Run(args, OpenScene);
 
