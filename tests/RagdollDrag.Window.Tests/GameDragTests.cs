@@ -22,12 +22,13 @@ public sealed class GameDragTests
         string script = $$"""
             set -u
             export XDG_DATA_HOME="{{dir}}/data"
-            "{{Dotnet}}" "{{VirtualScreen.AppPath()}}" --size 540x960 --log-input --title "{{title}}" > "{{log}}" 2>&1 &
+            "{{Dotnet}}" "{{VirtualScreen.AppPath()}}" --size 540x960 --log-input --title "{{title}}" --scene "3 GameScene" > "{{log}}" 2>&1 &
             pid=$!
             fail() { echo "FAIL: $1"; kill -TERM $pid 2>/dev/null; sleep 3; kill -KILL $pid 2>/dev/null; exit 1; }
             win=$(timeout 90 xdotool search --sync --name "^{{title}}$" | head -n1)
             [ -n "$win" ] || fail "xdotool did not find the window"
-            sleep 3
+            # A fresh profile starts on level 1: its intro plays for about four seconds before the home screen.
+            sleep 7
             xdotool mousemove --window "$win" 270 760; sleep 0.2
             xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
             sleep 1.5
