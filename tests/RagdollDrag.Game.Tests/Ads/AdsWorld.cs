@@ -83,6 +83,8 @@ public sealed class AdsWorld : IDisposable
     public RecordingAnalytics Analytics { get; }
     public RecordingAttribution Attribution { get; } = new();
     public string DataFolder { get; }
+    /// <summary>The test's temporary folder: preferences, service records, the remote server file.</summary>
+    public string Folder => _folder;
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
 
     /// <summary>The device's local time as the ads facade reads it; tests move it by hand.</summary>
