@@ -82,15 +82,20 @@ public class UILose : UIElement
         game?.SwitchState(GameState.Gameplay);
     }
 
-    /// <summary>Asks for a rewarded ad; once the reward is granted the next level is played and this screen hides.</summary>
+    /// <summary>
+    /// Asks for a rewarded ad; once the reward is granted the next level is played and this screen hides. A reward
+    /// that comes after a replay has started or taken this screen away is ignored: the player is already playing.
+    /// </summary>
     public void SkipButton()
     {
+        if (_replaying) return;
         _onSkipReward ??= OnSkipReward;
         ShowRewarded?.Invoke(_onSkipReward, "", null);
     }
 
     void OnSkipReward()
     {
+        if (_replaying || !IsActive || !this.Alive()) return;
         GameManager.Instance?.AllInstance();
         Hide();
     }

@@ -77,4 +77,26 @@ public class LoseScreenTests
         Assert.Equal(new[] { "UIGamePlay" }, world.Shown);
         Assert.NotNull(world.Body);
     }
+
+    [Fact]
+    public void A_reward_that_comes_after_a_replay_is_ignored()
+    {
+        using var world = LostWorld();
+        var lose = EngineObject.FindObjectOfType<UILose>()!;
+        Action? reward = null;
+        try
+        {
+            UILose.ShowRewarded = (granted, _, _) => reward = granted;
+            lose.SkipButton();
+            lose.OnReplayBtnClick();
+            world.Step(3);
+            var body = world.Body;
+            Assert.NotNull(body);
+            reward!();
+            world.Step(2);
+            Assert.Equal(2, world.Profile.gameProgress.currentLevel);
+            Assert.Same(body, world.Body);
+        }
+        finally { UILose.ShowRewarded = null; }
+    }
 }
