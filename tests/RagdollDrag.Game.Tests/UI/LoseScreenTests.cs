@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Audio;
+using Game.Core;
 using Game.Gameflow;
 using Game.Tests.Flow;
 using Game.UI;
@@ -98,5 +100,35 @@ public class LoseScreenTests
             Assert.Same(body, world.Body);
         }
         finally { UILose.ShowRewarded = null; }
+    }
+
+    /// <summary>Counts the plays of the lose sound; "playing" follows the clip's length like the silent backend.</summary>
+    sealed class LoseSoundCounter : IAudioBackend
+    {
+        readonly SilentAudioBackend _silent = new();
+        public int Plays;
+        public void Play(AudioSource source) { if (source.Clip?.Name == Config.dieSFX) Plays++; }
+        public void Stop(AudioSource source) { }
+        public bool IsPlaying(AudioSource source) => _silent.IsPlaying(source);
+        public void Refresh(AudioSource source) { }
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
+    }
+
+    [Fact]
+    public void Each_lose_screen_plays_the_lose_sound_once_at_its_first_frame()
+    {
+        var previous = AudioSource.Backend;
+        var counter = new LoseSoundCounter();
+        AudioSource.Backend = counter;
+        try
+        {
+            using var world = new FlowWorld(level: 2);
+            world.Step(40);   // every sound effect has registered
+            world.Screens.Get<UILose>()!.Show();
+            Assert.Equal(0, counter.Plays);
+            world.Step(3);
+            Assert.Equal(1, counter.Plays);
+        }
+        finally { AudioSource.Backend = previous; }
     }
 }
