@@ -20,10 +20,13 @@ public class UILose : UIElement
     public Button? skipBtn;
 
     /// <summary>
-    /// The rewarded-ad request the skip button makes: (reward callback, placement, no-ad callback). Until the ads
-    /// facade is wired in, it is null and a skip finds no ad, so nothing changes.
+    /// The rewarded-ad request the skip button makes: (reward callback, placement, no-ad callback); the ads
+    /// facade by default. With no facade in the scene a skip finds no ad and nothing changes.
     /// </summary>
-    public static Action<Action, string, Action?>? ShowRewarded;
+    public static Action<Action, string, Action?>? ShowRewarded = DefaultShowRewarded;
+
+    internal static void DefaultShowRewarded(Action reward, string placement, Action? noAd) =>
+        Game.Ads.AdsManager.Instance?.ShowRewarded(reward, placement, noAd);
 
     bool _replaying;
     Action? _onSkipReward;

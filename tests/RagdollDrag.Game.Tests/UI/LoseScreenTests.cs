@@ -72,7 +72,7 @@ public class LoseScreenTests
             reward!();
             world.Step(2);
         }
-        finally { UILose.ShowRewarded = null; }
+        finally { UILose.ShowRewarded = UILose.DefaultShowRewarded; }
 
         Assert.Equal(3, world.Profile.gameProgress.currentLevel);
         Assert.Equal(GameState.Gameplay, world.Game.state);
@@ -99,7 +99,7 @@ public class LoseScreenTests
             Assert.Equal(2, world.Profile.gameProgress.currentLevel);
             Assert.Same(body, world.Body);
         }
-        finally { UILose.ShowRewarded = null; }
+        finally { UILose.ShowRewarded = UILose.DefaultShowRewarded; }
     }
 
     /// <summary>Counts the plays of the lose sound; "playing" follows the clip's length like the silent backend.</summary>
