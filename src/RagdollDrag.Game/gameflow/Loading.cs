@@ -5,6 +5,7 @@ using Engine.Motion.Tweening;
 using Engine.Scenes;
 using Engine.Sequences;
 using Engine.UI;
+using Game.Ads;
 
 namespace Game.Gameflow;
 
@@ -48,7 +49,7 @@ public class Loading : Behaviour
         FillTo(0.2f, 0.2f);
         yield return new WaitForSeconds(0.3f);
 
-        var ads = FindObjectOfType<ILoadingAds>();
+        var ads = AdsManager.Instance;
         ads?.Init();
         fillTime1 = 1f;
         fillTime2 = 3f;
@@ -71,7 +72,7 @@ public class Loading : Behaviour
 
         // The start step cleared the flag, so the app-open ad is asked for on every launch; the facade decides whether it shows.
         if (DataManager.Instance is { userLocalData.firstRun: false })
-            FindObjectOfType<IAppOpenAds>()?.ShowAOA(null, false);
+            AdsManager.Instance?.ShowAOA(null, false);
         yield return new WaitForSeconds(0.1f);
 
         yield return new WaitForSeconds(0.1f);
