@@ -6,17 +6,15 @@ using Game.Tests.Flow;
 namespace Game.Tests.Rewards;
 
 /// <summary>
-/// The game scene (<see cref="FlowWorld"/>) with the reward screens' ads plugged in: by default every rewarded
-/// ad pays at once; <see cref="AdsAvailable"/> false makes no ad show. Counts interstitial requests.
+/// The game scene (<see cref="FlowWorld"/>) with a scripted ads facade: by default every rewarded ad pays at
+/// once; <see cref="AdsAvailable"/> false makes no ad show. Counts interstitial requests.
 /// </summary>
 public sealed class RewardsWorld : IDisposable
 {
     public RewardsWorld(int level = 2, int coins = 0, Action<UserLocalData>? profile = null)
     {
-        RewardAds.Clear();
         World = new FlowWorld(level, coins, profile);
-        RewardAds.Rewarded = (reward, _, _) => { if (AdsAvailable) reward(); else NoAdCount++; };
-        RewardAds.Interstitial = () => Interstitials++;
+        Ads = new GameObject("Scripted Ads").AddComponent<ScriptedAds>();
         World.Step(2);
         // Start from an empty screen stack, as during play.
         World.Screens.HideAll();
@@ -24,9 +22,9 @@ public sealed class RewardsWorld : IDisposable
     }
 
     public FlowWorld World { get; }
-    public bool AdsAvailable { get; set; } = true;
-    public int NoAdCount { get; private set; }
-    public int Interstitials { get; private set; }
+    public ScriptedAds Ads { get; }
+    public bool AdsAvailable { get => Ads.Available; set => Ads.Available = value; }
+    public int Interstitials => Ads.Interstitials;
 
     public UserLocalData Profile => World.Profile;
     public CacheInGame Cache => World.Cache;
@@ -50,9 +48,22 @@ public sealed class RewardsWorld : IDisposable
         return list;
     }
 
-    public void Dispose()
+    public void Dispose() => World.Dispose();
+}
+
+/// <summary>An ads facade whose rewarded ads pay at once while <see cref="Available"/>; counts the requests.</summary>
+public sealed class ScriptedAds : Behaviour, IRewardAds
+{
+    public bool Available = true;
+    public int Interstitials, Banners;
+
+    public void ShowRewarded(Action? callback, string placement, Action? onNoADS)
     {
-        RewardAds.Clear();
-        World.Dispose();
+        if (Available) callback?.Invoke();
+        else onNoADS?.Invoke();
     }
+
+    public void ShowInterstitial(Action? callBack, bool ignoreCapping) => Interstitials++;
+
+    public void ShowBanner() => Banners++;
 }

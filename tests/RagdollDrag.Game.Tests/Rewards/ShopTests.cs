@@ -13,6 +13,7 @@ public class ShopTests
         var shop = w.Open<UIShop>();
         w.World.Step();
         Assert.Equal(w.Skins.skinAssets.Count, shop.SkinItemList.Count);
+        Assert.Equal(1, w.Ads.Banners);
         Assert.False(shop.gachaBtn!.GameObject.ActiveSelf);
         shop.OnGacha();
         Assert.Equal(299, w.Profile.coin);
@@ -84,5 +85,15 @@ public class ShopTests
 
         Cell(shop, UnlockType.Free).OnClick();
         Assert.Equal(Cell(shop, UnlockType.Free).skinID, w.Profile.currentSkinID);
+    }
+
+    [Theory]
+    [InlineData(9799, 9999)]
+    [InlineData(9900, 9900)]
+    public void The_coin_ad_pays_200_unless_the_wallet_would_pass_its_cap(int coins, int after)
+    {
+        using var w = new RewardsWorld(coins: coins);
+        w.Open<UIShop>().RewardMonney();
+        Assert.Equal(after, w.Profile.coin);
     }
 }

@@ -36,10 +36,15 @@ public class WinScreenTests
     }
 
     [Fact]
-    public void Next_goes_to_the_next_level_with_an_interstitial_from_level_3_on()
+    public void The_win_state_shows_the_win_screen_and_next_goes_on_with_an_interstitial_from_level_3_on()
     {
         using var w = new RewardsWorld(level: 2);
-        w.Open<UIWin>().OnNextBtnClick();
+        w.World.Game.EnterState(Game.Gameflow.GameState.Win);
+        w.World.Step();
+        Assert.Equal(new[] { "UIWin" }, w.World.Shown);
+        var first = RewardsWorld.Find<UIWin>()!;
+        Assert.False(first.changeButton!.ActiveSelf);
+        first.OnNextBtnClick();
         w.World.Step();
         Assert.Equal(3, w.Profile.gameProgress.currentLevel);
         Assert.Equal(0, w.Interstitials);
