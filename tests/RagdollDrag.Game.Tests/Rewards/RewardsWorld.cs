@@ -14,7 +14,7 @@ public sealed class RewardsWorld : IDisposable
     public RewardsWorld(int level = 2, int coins = 0, Action<UserLocalData>? profile = null)
     {
         World = new FlowWorld(level, coins, profile);
-        Ads = new GameObject("Scripted Ads").AddComponent<ScriptedAds>();
+        RewardAds.Override = Ads;
         World.Step(2);
         // Start from an empty screen stack, as during play.
         World.Screens.HideAll();
@@ -22,7 +22,7 @@ public sealed class RewardsWorld : IDisposable
     }
 
     public FlowWorld World { get; }
-    public ScriptedAds Ads { get; }
+    public ScriptedAds Ads { get; } = new();
     public bool AdsAvailable { get => Ads.Available; set => Ads.Available = value; }
     public int Interstitials => Ads.Interstitials;
 
@@ -48,11 +48,15 @@ public sealed class RewardsWorld : IDisposable
         return list;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        RewardAds.Override = null;
+        World.Dispose();
+    }
 }
 
 /// <summary>An ads facade whose rewarded ads pay at once while <see cref="Available"/>; counts the requests.</summary>
-public sealed class ScriptedAds : Behaviour, IRewardAds
+public sealed class ScriptedAds : IRewardAds
 {
     public bool Available = true;
     public int Interstitials, Banners;
