@@ -13,7 +13,7 @@ public class Key : Behaviour, ITriggerEnterHandler
 {
     const string MovableLayerName = "MovaAble";
 
-    /// <summary>The pickup effect: a copy is spawned, then this object itself is destroyed.</summary>
+    /// <summary>The pickup effect, normally a child of the key: a copy is spawned (its <see cref="EffectBurst"/> switched on), then this object itself is destroyed.</summary>
     [SerializeField] GameObject? claimVFX;
     [SerializeField] bool hasTriggered;
 
@@ -25,7 +25,10 @@ public class Key : Behaviour, ITriggerEnterHandler
         var savedKeys = DataManager.Instance?.userLocalData.currentKeys ?? 0;
         if (savedKeys <= 2)
         {
-            JointCutting.SpawnEffect(claimVFX, Transform.Position);
+            // The effect waits on the key with its burst switched off; the copy plays it.
+            var effect = JointCutting.SpawnEffect(claimVFX, Transform.Position);
+            var burst = effect != null ? effect.GetComponent<EffectBurst>() : null;
+            if (burst != null) burst.Enabled = true;
             AudioManager.Instance?.PlaySFXByName(Config.keySFX);
             var cache = CacheInGame.Instance;
             if (cache != null)
