@@ -5,7 +5,9 @@ namespace Engine.Physics;
 /// <summary>
 /// World-wide physics settings and queries for the current runtime. Queries see the world as the last
 /// step left it plus colliders and moves added by code since; they are main-thread only. Casts report
-/// hits nearest first (ties in registration order); the NonAlloc forms fill the caller's buffer and
+/// hits nearest first; hits at the same distance (such as every collider a sphere cast overlaps at its
+/// start) come by the distance from the cast's origin to the collider's closest point, then to its
+/// centre, then in registration order. The NonAlloc forms fill the caller's buffer and
 /// allocate nothing. Layer masks select the colliders' object layers; trigger colliders are reported
 /// as <see cref="QueriesHitTriggers"/> says unless a query asks otherwise.
 /// </summary>
@@ -62,7 +64,10 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         System.World.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, results);
 
-    /// <summary>The nearest hit of a sphere swept from <paramref name="origin"/>; a collider the sphere already overlaps is a hit at distance 0.</summary>
+    /// <summary>
+    /// The nearest hit of a sphere swept from <paramref name="origin"/>; a collider the sphere already overlaps is a hit at
+    /// distance 0, and of several such the one nearest the origin wins.
+    /// </summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {

@@ -8,7 +8,9 @@ namespace Engine.Tests.Audio;
 
 public sealed class AudioClipTests : EngineTest
 {
-    readonly ContentFolder _content = new();
+    readonly ContentFolder _content;
+
+    public AudioClipTests() => _content = new ContentFolder();
 
     public override void Dispose()
     {

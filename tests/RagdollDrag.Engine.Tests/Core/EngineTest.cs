@@ -3,7 +3,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-/// <summary>A fresh headless runtime per test, with the log captured.</summary>
+/// <summary>A fresh headless runtime per test that reads the tests' own content, with the log captured.</summary>
 public abstract class EngineTest : IDisposable
 {
     protected readonly HeadlessRunner Runner;
@@ -16,7 +16,7 @@ public abstract class EngineTest : IDisposable
         Log.ToConsole = false;
         _listener = (l, m) => { lock (Logged) Logged.Add((l, m)); };
         Log.MessageLogged += _listener;
-        Runner = new HeadlessRunner();
+        Runner = TestContent.NewRunner();
     }
 
     protected void Step(int frames = 1) => Runner.Step(frames);

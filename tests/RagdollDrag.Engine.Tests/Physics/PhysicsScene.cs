@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>A fresh headless runtime whose frames are exactly one fixed step, with small scene builders.</summary>
+/// <summary>A fresh headless runtime (on the tests' own content) whose frames are exactly one fixed step, with small scene builders.</summary>
 internal sealed class PhysicsScene
 {
-    public readonly HeadlessRunner Runner = new(seed: 12345, frameSeconds: 0.02f);
+    public readonly HeadlessRunner Runner = TestContent.NewRunner(seed: 12345, frameSeconds: 0.02f);
 
     public PhysicsScene()
     {

@@ -32,6 +32,31 @@ public class QueryTests
         Assert.Equal(2, PhysicsApi.SphereCastNonAlloc(origin, 3f, Vector3.UnitZ, all, maxDistance: 100f));
     }
 
+    // Hips first, as a body template creates them; every collider overlaps a radius 3 sphere at its start.
+    [Theory]
+    [InlineData(0.8f, 0f, 0f, "Hand Hips Foot")] // inside the hips and the hand: the nearer centre wins
+    [InlineData(3f, 0f, 2f, "Foot Hips Hand")]   // outside all three: the nearest surface wins
+    public void Colliders_a_sphere_cast_starts_in_come_nearest_to_the_origin_first(float x, float y, float z, string expected)
+    {
+        var scene = new PhysicsScene();
+        scene.Box("Hips", Vector3.Zero, Vector3.One * 2f, mass: 0);
+        scene.Box("Hand", new Vector3(0.7f, 0, 0), Vector3.One * 0.5f, mass: 0);
+        scene.Ball("Foot", new Vector3(3, 0, 0), 0.3f, mass: 0);
+        var origin = new Vector3(x, y, z);
+        var all = new RaycastHit[8];
+        var one = new RaycastHit[1];
+
+        int n = PhysicsApi.SphereCastNonAlloc(origin, 3f, -Vector3.UnitZ, all);
+        Assert.Equal(expected, string.Join(' ', all.Take(n).Select(h => h.Collider.Name)));
+        Assert.All(all.Take(n), h => Assert.Equal(0f, h.Distance));
+
+        PhysicsApi.SphereCastNonAlloc(origin, 3f, -Vector3.UnitZ, one);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PhysicsApi.SphereCastNonAlloc(origin, 3f, -Vector3.UnitZ, one);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected.Split(' ')[0], one[0].Collider.Name);
+    }
+
     [Fact]
     public void Casts_skip_colliders_outside_the_mask_switched_off_or_triggers_when_asked()
     {

@@ -1,12 +1,15 @@
 using Engine.Content;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Rendering;
 
-/// <summary>A throw-away content folder for one test; Resources reads from it until disposed, then from the folder before.</summary>
+/// <summary>
+/// A throw-away content folder for one test; Resources reads from it until disposed, then from the tests'
+/// own content. Make it in the test's constructor body (after the base class made the runtime), not in a
+/// field initializer, which runs before the base constructor points Resources at the tests' content.
+/// </summary>
 public sealed class ContentFolder : IDisposable
 {
-    readonly string _previousRoot = Resources.Root;
-
     public ContentFolder()
     {
         Root = Path.Combine(Path.GetTempPath(), "render-content-" + Guid.NewGuid().ToString("N")[..8]);
@@ -37,7 +40,7 @@ public sealed class ContentFolder : IDisposable
 
     public void Dispose()
     {
-        Resources.Root = _previousRoot;
+        TestContent.Use();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

@@ -7,7 +7,9 @@ namespace Engine.Tests.Rendering;
 
 public sealed class MaterialTests : EngineTest
 {
-    readonly ContentFolder _content = new();
+    readonly ContentFolder _content;
+
+    public MaterialTests() => _content = new ContentFolder();
 
     public override void Dispose()
     {

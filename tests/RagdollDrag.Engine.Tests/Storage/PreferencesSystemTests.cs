@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using Engine.Storage;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Storage;
 
@@ -25,7 +25,7 @@ public class PreferencesSystemTests
         using var folder = new TempFolder();
         var path = folder.File("p.json");
         var store = new PreferencesStore(path);
-        var runner = new HeadlessRunner();
+        var runner = TestContent.NewRunner();
         runner.Runtime.AddSystem(new PreferencesSystem(store));
         new GameObject("saver").AddComponent<Saver>().Store = store;
 
@@ -48,7 +48,7 @@ public class PreferencesSystemTests
         var previous = Preferences.StoreIfOpen;
         try
         {
-            var runner = new HeadlessRunner();
+            var runner = TestContent.NewRunner();
             runner.Runtime.GetOrAddSystem<PreferencesSystem>();
             Preferences.Store = null;
             runner.Step(); // nothing open: nothing happens

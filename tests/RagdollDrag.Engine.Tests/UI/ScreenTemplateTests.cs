@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Hosting;
+using Engine.Tests.Core;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -10,8 +11,7 @@ public class ScreenTemplateTests
     [Fact]
     public void SampleScreenLoadsFromItsTemplateAndClicks()
     {
-        Resources.Root = RepositoryContent();
-        var runner = new HeadlessRunner();
+        var runner = TestContent.NewRunner();
         UiFonts.Default = new FixedWidthFace();
         var ui = runner.Runtime.GetOrAddSystem<UiSystem>();
         ui.ScreenSize = new Vector2(540, 960);
@@ -54,17 +54,6 @@ public class ScreenTemplateTests
             tops.Add(MathF.Round(c.Y));
         }
         Assert.Equal(2, tops.Count);
-    }
-
-    /// <summary>The repository's content folder, found upwards from the test's output folder.</summary>
-    static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, "UI", "SampleCanvas.json"))) return content;
-        }
-        throw new DirectoryNotFoundException("content/UI/SampleCanvas.json not found above " + AppContext.BaseDirectory);
     }
 
     static Vector2 CenterOf(RectTransform rect) => Vector2.Transform(rect.LaidOutRect.Center, rect.LocalToScreen);

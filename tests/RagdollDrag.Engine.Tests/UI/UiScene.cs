@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Tests.Core;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -7,7 +8,7 @@ namespace Engine.Tests.UI;
 /// <summary>A fresh headless runtime with one canvas (1080 x 1920 reference) and helpers to build and click UI.</summary>
 sealed class UiScene
 {
-    public readonly HeadlessRunner Runner = new();
+    public readonly HeadlessRunner Runner = TestContent.NewRunner();
     public readonly UiSystem Ui;
     public readonly Canvas Canvas;
     public readonly CanvasScaler Scaler;

@@ -80,8 +80,11 @@ public class DragInputTests
         w.Pointer.Move(w.ScreenOf(target));
         w.StepSeconds(1.5f);
 
+        // Each step pulls the part nearest the finger, which need not be the part first grabbed.
+        dragged = w.Input.DraggedObject;
+        Assert.NotNull(dragged);
         var finger = w.Input.InputPosition;
-        var part = dragged.Transform.Position;
+        var part = dragged!.Transform.Position;
         Assert.True(new Vector2(finger.X - part.X, finger.Y - part.Y).Length() < 1.5f, $"part at {part}, finger at {finger}");
         // The line runs from the part to the finger, at the part's depth.
         Assert.True(w.Line.Enabled);

@@ -40,13 +40,15 @@ public class GameSceneDragTests
         var start = hips.Position;
         world.Runner.Pointer.Press(ScreenOf(start));
         world.Step(2); // a frame of 1/60 s does not always hold a physics step
-        var dragged = InputManager.Instance!.DraggedObject!;
+        Assert.NotNull(InputManager.Instance!.DraggedObject);
         var goal = start + new Vector3(4f, 6f, 0f);
         for (int i = 0; i < 60; i++)
         {
             world.Runner.Pointer.Move(ScreenOf(goal)); // the camera follows the body: aim at the same world point each frame
             world.Step();
         }
+        // Each step pulls the part nearest the finger, which need not be the part first grabbed.
+        var dragged = InputManager.Instance.DraggedObject!;
         var reached = dragged.Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(reached.X, reached.Y), new Vector2(goal.X, goal.Y)) < 2f, $"{dragged.Name} at {reached}, goal {goal}");
         Assert.True(InputManager.Instance.lineRenderer!.Enabled);

@@ -146,6 +146,7 @@ internal sealed partial class PhysicsWorld
             body.CenterOfMass = com;
             if (body.InWorld)
                 body.Jitter.Position = (pivotPos + Vector3.Transform(com, pivotRot)).ToJitter();
+            RemakeJointsOf(body);
         }
         for (int i = 0; i < body.Shapes.Count; i++) body.Shapes[i].ShiftOrigin(com);
 

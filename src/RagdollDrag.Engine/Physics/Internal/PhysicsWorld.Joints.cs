@@ -34,9 +34,7 @@ internal sealed partial class PhysicsWorld
         }
         if (!j.Built) return;
         SetIgnore(j, false);
-        for (int i = 0; i < j.Constraints.Count; i++)
-            if (j.Constraints[i].IsValid) World.Remove(j.Constraints[i]);
-        j.Constraints.Clear();
+        RemoveConstraints(j);
         j.OwnBody?.Joints.Remove(j);
         j.ConnectedCore?.Joints.Remove(j);
         j.OwnBody = null;
@@ -76,6 +74,40 @@ internal sealed partial class PhysicsWorld
 
     void Build(Joint j, PhysicsBody own, PhysicsBody? connected)
     {
+        BuildConstraints(j, own, connected);
+        j.OwnBody = own;
+        j.ConnectedCore = connected;
+        j.Built = true;
+        own.Joints.Add(j);
+        connected?.Joints.Add(j);
+        RefreshJoint(j);
+    }
+
+    /// <summary>
+    /// A body's centre of mass moved (its shapes changed): Jitter keeps anchors relative to the centre
+    /// of mass, so the constraints of its joints are made again from their rest pose.
+    /// </summary>
+    void RemakeJointsOf(PhysicsBody body)
+    {
+        for (int i = 0; i < body.Joints.Count; i++)
+        {
+            var j = body.Joints[i];
+            if (!j.Built || j.OwnBody == null) continue;
+            RemoveConstraints(j);
+            BuildConstraints(j, j.OwnBody, j.ConnectedCore);
+            RefreshJoint(j);
+        }
+    }
+
+    void RemoveConstraints(Joint j)
+    {
+        for (int i = 0; i < j.Constraints.Count; i++)
+            if (j.Constraints[i].IsValid) World.Remove(j.Constraints[i]);
+        j.Constraints.Clear();
+    }
+
+    void BuildConstraints(Joint j, PhysicsBody own, PhysicsBody? connected)
+    {
         var b2 = own.Jitter;
         var b1 = connected?.Jitter ?? World.NullBody;
         // Jitter reads the reference pose from the bodies: pose them where they were when the joint was captured.
@@ -92,12 +124,6 @@ internal sealed partial class PhysicsWorld
             Restore(b2, saved2);
             if (connected != null) Restore(b1, saved1);
         }
-        j.OwnBody = own;
-        j.ConnectedCore = connected;
-        j.Built = true;
-        own.Joints.Add(j);
-        connected?.Joints.Add(j);
-        RefreshJoint(j);
     }
 
     static void Pose(RigidBody jitter, PhysicsBody body, (Vector3 Position, Quaternion Rotation) pivot)

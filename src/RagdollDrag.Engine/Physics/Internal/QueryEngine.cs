@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
@@ -7,8 +8,10 @@ namespace Engine.Physics.Internal;
 
 /// <summary>
 /// Ray casts, sphere casts and sphere overlaps against the live colliders, with a layer mask and a
-/// trigger choice. Results come sorted (nearest first, then in registration order) so that a result
-/// buffer of one slot always gets the same hit. Allocation-free; main thread only.
+/// trigger choice. Cast results come nearest first; hits at the same distance (colliders a sphere
+/// already overlaps at its start) go by how near the collider is to the cast's origin, then in
+/// registration order, so that a result buffer of one slot gets the collider under the origin.
+/// Allocation-free; main thread only.
 /// </summary>
 internal sealed class QueryEngine
 {
@@ -28,6 +31,8 @@ internal sealed class QueryEngine
         public ColliderShape Shape;
         public Vector3 Point, Normal;
         public float Distance;
+        // Tie-breaks, measured only for hits that share a distance.
+        public float SurfaceDistance, CenterDistance;
     }
 
     struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
@@ -37,6 +42,11 @@ internal sealed class QueryEngine
 
     static readonly Comparison<Hit> ByDistance = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Shape.Order.CompareTo(b.Shape.Order);
+
+    static readonly Comparison<Hit> ByNearness = static (a, b) =>
+        a.SurfaceDistance != b.SurfaceDistance ? a.SurfaceDistance.CompareTo(b.SurfaceDistance)
+        : a.CenterDistance != b.CenterDistance ? a.CenterDistance.CompareTo(b.CenterDistance)
+        : a.Shape.Order.CompareTo(b.Shape.Order);
 
     public QueryEngine(PhysicsWorld world)
     {
@@ -69,7 +79,7 @@ internal sealed class QueryEngine
 
     bool RecordSweep(DynamicTree.SweepCastResult r)
     {
-        var hit = new Hit { Shape = (ColliderShape)r.Entity!, Distance = r.Lambda };
+        var hit = new Hit { Shape = (ColliderShape)r.Entity!, Distance = MathF.Max(r.Lambda, 0f) };
         if (r.Lambda <= 0f)
         {
             hit.Normal = -_castDirection.ToNumerics();
@@ -99,7 +109,7 @@ internal sealed class QueryEngine
             h.Point = origin + dir * h.Distance;
             _hits[i] = h;
         }
-        return Emit(results);
+        return Emit(results, origin);
     }
 
     public int SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers, Span<RaycastHit> results)
@@ -116,7 +126,7 @@ internal sealed class QueryEngine
             var h = _hits[i];
             if (float.IsNaN(h.Point.X)) { h.Point = origin; _hits[i] = h; }
         }
-        return Emit(results);
+        return Emit(results, origin);
     }
 
     /// <summary>Colliders that overlap the sphere, in registration order.</summary>
@@ -150,9 +160,10 @@ internal sealed class QueryEngine
     /// <summary>Total hits found by the last cast or overlap, before the result buffer cut them.</summary>
     public int LastTotal { get; private set; }
 
-    int Emit(Span<RaycastHit> results)
+    int Emit(Span<RaycastHit> results, Vector3 origin)
     {
         _hits.Sort(ByDistance);
+        BreakTies(origin);
         LastTotal = _hits.Count;
         int n = Math.Min(_hits.Count, results.Length);
         for (int i = 0; i < n; i++)
@@ -162,6 +173,34 @@ internal sealed class QueryEngine
         }
         _hits.Clear();
         return n;
+    }
+
+    /// <summary>Reorders each run of hits at one distance by how near their colliders are to the origin.</summary>
+    void BreakTies(Vector3 origin)
+    {
+        var hits = CollectionsMarshal.AsSpan(_hits);
+        for (int start = 0; start < hits.Length;)
+        {
+            int end = start + 1;
+            while (end < hits.Length && hits[end].Distance == hits[start].Distance) end++;
+            if (end - start > 1)
+            {
+                for (int i = start; i < end; i++) MeasureNearness(ref hits[i], origin);
+                hits[start..end].Sort(ByNearness);
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>Distance from the origin to the collider's closest point (0 inside) and to its centre.</summary>
+    static void MeasureNearness(ref Hit hit, Vector3 origin)
+    {
+        var shape = hit.Shape;
+        var p = origin.ToJitter();
+        hit.SurfaceDistance = shape.Distance(SupportPrimitives.CreatePoint(), JQuaternion.Identity, p, out _, out _, out _, out var d) ? MathF.Max(d, 0f) : 0f;
+        ref var data = ref shape.Body.Jitter.Data;
+        var center = data.Position.ToNumerics() + Vector3.Transform(shape.Translation.ToNumerics(), data.Orientation.ToNumerics());
+        hit.CenterDistance = Vector3.Distance(center, origin);
     }
 
     /// <summary>Distance from a point to the nearest solid shape of a body (0 inside); +inf without shapes.</summary>
