@@ -48,7 +48,7 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void The_arrow_trap_fires_arrows_that_fly_right_and_switch_off()
+    public void The_arrow_trap_fires_arrows_that_fly_and_are_reused_once_spent()
     {
         using var world = new FlowWorld(level: 2);
         world.Step(2);
@@ -61,5 +61,9 @@ public class LevelContentTests
         Assert.True(arrow.Transform.Position.X < x - 3f, "the trap on the right wall shoots left");
         world.StepSeconds(3f);
         Assert.False(arrow.GameObject.ActiveSelf);
+        world.StepSeconds(1.5f); // the third volley takes the spent first arrow again
+        Assert.True(arrow.GameObject.ActiveSelf);
+        Assert.Same(trap.Transform, arrow.Transform.Parent);
+        Assert.Equal(2, trap.GetComponentsInChildren<PlayerProjection>().Length);
     }
 }
