@@ -60,4 +60,29 @@ public class CuttingTrapTests
         Assert.Null(leg.GetComponent<ConfigurableJoint>());
         Assert.True(world.CountLines("Destroyed joint on: LowerLeg_L - Tag: Feet") >= 1);
     }
+
+    [Fact]
+    public void The_laser_cuts_pushes_and_flashes_where_it_hit()
+    {
+        using var world = ElementWorld.Ragdoll(level: 3);
+        var leg = world.Part("LowerLeg_R");
+        world.Piece("Gap Laser").Transform.Position = leg.Transform.Position;
+        world.Step(3);
+
+        Assert.Null(leg.GetComponent<ConfigurableJoint>());
+        Assert.Equal(0, leg.Layer);
+        Assert.Contains(Game.Core.ObjectPoolManager.instance!.poolList, p => p.prefab!.Name == "LaserHit");
+    }
+
+    [Fact]
+    public void The_flame_burns_the_joint_of_the_part_over_it()
+    {
+        using var world = ElementWorld.Ragdoll(level: 3);
+        var arm = world.Part("LowerArm_R");
+        world.Piece("Flame").Transform.Position = arm.Transform.Position - new System.Numerics.Vector3(0, 1.5f, 0);
+        world.Step(30);
+
+        Assert.Null(arm.GetComponent<ConfigurableJoint>());
+        Assert.Equal(0, arm.Layer);
+    }
 }

@@ -55,4 +55,16 @@ public class GoalAndBarrelTests
         Assert.False(barrel.Alive());
         Assert.NotNull(world.Part("Head").GetComponent<Engine.Physics.ConfigurableJoint>()); // not a head cut
     }
+
+    [Fact]
+    public void The_push_volume_carries_a_body_along_depth_and_cancels_its_fall()
+    {
+        using var world = ElementWorld.Ragdoll(level: 3);
+        var crate = world.Piece("Key Crate");
+        crate.Transform.Position = new System.Numerics.Vector3(32, 20, -3.2f);
+        world.Step(3);
+
+        var velocity = crate.GetComponent<Engine.Physics.Rigidbody>()!.Velocity;
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 5), velocity);
+    }
 }
