@@ -14,6 +14,7 @@ namespace Benchmarks;
 /// The game scene headless on each level with its traps, pickups, goal and moving props, the body a
 /// ragdoll at the start: the cost of a frame in play. Level 2 fires arrows; each volley wakes a spent
 /// arrow again (its body re-enters the physics world), so its frames allocate a little on average.
+/// Level 1 allocates as much without its elements (the fallen body is revived there).
 /// </summary>
 public static class ElementBenchmarks
 {
