@@ -1,5 +1,6 @@
 using Data;
 using Engine.UI;
+using Game.Ads;
 using Game.Core;
 using Game.Gameflow;
 
@@ -18,8 +19,12 @@ public class UIGamePlay : UIElement
 
     NumberText _level, _money;
 
-    /// <summary>Binds the home button. (The banner request belongs here once an ads facade exists.)</summary>
-    protected override void Start() => homeBtn?.OnClick.AddListener(OnBackHomeBtnClick);
+    /// <summary>Asks for the banner and binds the home button.</summary>
+    protected override void Start()
+    {
+        AdsManager.Instance?.ShowBanner();
+        homeBtn?.OnClick.AddListener(OnBackHomeBtnClick);
+    }
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using Data;
 using Engine.UI;
+using Game.Ads;
 using Game.Core;
 using Game.Gameflow;
 
@@ -19,9 +20,10 @@ public class UIHome : UIElement
 
     NumberText _level, _money;
 
-    /// <summary>Writes the level text, binds the play button. (The banner request belongs here once an ads facade exists.)</summary>
+    /// <summary>Asks for the banner, writes the level text, binds the play button.</summary>
     protected override void Start()
     {
+        AdsManager.Instance?.ShowBanner();
         UpdateCurrentLevelText();
         playBtn?.OnClick.AddListener(OnPlayBtnClick);
     }

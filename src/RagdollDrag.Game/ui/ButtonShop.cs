@@ -1,0 +1,13 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>Opens the skin shop from the button on its own object.</summary>
+public class ButtonShop : Behaviour
+{
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnShopBtnClick);
+
+    /// <summary>Fetches the shop screen by its type name (nothing while the game has no shop template) and shows it.</summary>
+    public void OnShopBtnClick() => UIManager.Instance?.Get("UIShop")?.Show();
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using Data;
+using Engine;
+using Engine.Sequences;
+using Engine.UI;
+using Game.Core;
+using Game.Gameflow;
+using Game.player;
+
+namespace Game.UI;
+
+/// <summary>
+/// The screen shown when a level is lost: replay the level from its first checkpoint, or skip to the next
+/// level by watching a rewarded ad. Never registers, so each loss shows a new copy over the in-game screen.
+/// Main thread only.
+/// </summary>
+public class UILose : UIElement
+{
+    public Button? replayBtn;
+    public Button? skipBtn;
+
+    /// <summary>
+    /// The rewarded-ad request the skip button makes: (reward callback, placement, no-ad callback); the ads
+    /// facade by default. With no facade in the scene a skip finds no ad and nothing changes.
+    /// </summary>
+    public static Action<Action, string, Action?>? ShowRewarded = DefaultShowRewarded;
+
+    internal static void DefaultShowRewarded(Action reward, string placement, Action? noAd) =>
+        Game.Ads.AdsManager.Instance?.ShowRewarded(reward, placement, noAd);
+
+    bool _replaying;
+    Action? _onSkipReward;
+
+    /// <summary>Plays the lose sound and binds both buttons.</summary>
+    protected override void Start()
+    {
+        AudioManager.Instance?.PlaySFXByName(Config.dieSFX);
+        replayBtn?.OnClick.AddListener(OnReplayBtnClick);
+        skipBtn?.OnClick.AddListener(SkipButton);
+    }
+
+    /// <summary>
+    /// Replays the level from checkpoint 0 with a fresh body. The lost body is removed first when it is still
+    /// there (the loss removes it only half a second later): the new body's one-instance parts would otherwise be
+    /// refused as duplicates. The screen stays until the replay is done; further taps meanwhile are ignored.
+    /// </summary>
+    public void OnReplayBtnClick()
+    {
+        if (_replaying) return;
+        var profile = DataManager.Instance?.userLocalData;
+        if (profile != null) profile.gameProgress.currentCheckpoint = 0;
+        var lost = GlobalReference.player;
+        if (lost.Alive())
+        {
+            _replaying = true;
+            StartCoroutine(ReplayAfterRemoving(lost!));
+        }
+        else Replay();
+    }
+
+    IEnumerator ReplayAfterRemoving(Component lost)
+    {
+        lost.GameObject.SetActive(false);
+        Destroy(lost.GameObject);
+        yield return WaitForEndOfFrame.Instance;
+        // Destroyed objects are taken away just after the end-of-frame step.
+        if (!lost.IsDestroyed) yield return null;
+        Replay();
+    }
+
+    void Replay()
+    {
+        _replaying = false;
+        var game = GameManager.Instance;
+        game?.MinusKeyAndMoneyOnReplay();
+        LevelLoader.Instance?.LoadLevel();
+        SpawnPlayer.Instance?.Spawn();
+        followSpine.Instance?.FollowOnNewMap();
+        game?.CheckJoint();
+        FindGameObject.Instance?.FindObject();
+        SetFallPlayer.Instance?.MoveToTargetPosition();
+        // A fresh copy, hidden at once: the in-game screen already on show stays.
+        UIManager.Instance?.Get<UIGamePlay>()?.Hide();
+        Hide();
+        game?.SwitchState(GameState.Gameplay);
+    }
+
+    /// <summary>
+    /// Asks for a rewarded ad; once the reward is granted the next level is played and this screen hides. A reward
+    /// that comes after a replay has started or taken this screen away is ignored: the player is already playing.
+    /// </summary>
+    public void SkipButton()
+    {
+        if (_replaying) return;
+        _onSkipReward ??= OnSkipReward;
+        ShowRewarded?.Invoke(_onSkipReward, "", null);
+    }
+
+    void OnSkipReward()
+    {
+        if (_replaying || !IsActive || !this.Alive()) return;
+        GameManager.Instance?.AllInstance();
+        Hide();
+    }
+}
