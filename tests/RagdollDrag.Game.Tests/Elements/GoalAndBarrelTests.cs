@@ -25,6 +25,25 @@ public class GoalAndBarrelTests
     }
 
     [Fact]
+    public void A_second_entry_adds_a_chest_point_but_pays_nothing_more_and_a_cell_part_does_nothing()
+    {
+        using var world = ElementWorld.Ragdoll(level: 2, coins: 40);
+        world.Cache.claimingMoney = 70;
+        var goal = world.Piece("Goal").GetComponent<Game.Elements.VictorySpot>()!;
+        int fill = world.Profile.gameProgress.fillPoint;
+
+        goal.OnTriggerEnter(world.Part("Hips").GetComponent<Engine.Physics.Collider>()!); // tagged "Cell"
+        Assert.NotEqual(GameState.Win, world.Game.state);
+        var leg = world.Part("UpperLeg_L").GetComponent<Engine.Physics.Collider>()!;
+        goal.OnTriggerEnter(leg);
+        goal.OnTriggerEnter(leg);
+
+        Assert.Equal(GameState.Win, world.Game.state);
+        Assert.Equal(70, world.Profile.coin);
+        Assert.Equal(fill + 2, world.Profile.gameProgress.fillPoint);
+    }
+
+    [Fact]
     public void The_carried_diamond_wins_at_the_goal()
     {
         using var world = ElementWorld.Ragdoll(level: 3);
