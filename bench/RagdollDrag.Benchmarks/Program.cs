@@ -15,6 +15,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("flow", FlowBenchmarks.Run),
     ("player", PlayerBenchmarks.Run),
     ("rewards", RewardBenchmarks.Run),
+    ("elements", ElementBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)
