@@ -14,6 +14,8 @@ var all = new (string Name, Action<string[]> Run)[]
     ("render", RenderBenchmarks.Run),
     ("flow", FlowBenchmarks.Run),
     ("player", PlayerBenchmarks.Run),
+    ("rewards", RewardBenchmarks.Run),
+    ("elements", ElementBenchmarks.Run),
     ("startup", StartupBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();

@@ -35,7 +35,7 @@ public class IntroControl : Behaviour
     /// <summary>The object tagged "Respawn": where the jump ends. Found at run time.</summary>
     public Transform? target;
     /// <summary>The level's goal, found at run time (null for a level without one).</summary>
-    public Element? victorySpot;
+    public VictorySpot? victorySpot;
 
     public const string JumpState = "Jump";
     public const string RespawnTag = "Respawn";
@@ -58,15 +58,15 @@ public class IntroControl : Behaviour
     IEnumerator StartStep()
     {
         GlobalReference.introPlaying = true;
-        while ((victorySpot = IntroGoal.FindActive()) == null)
+        while ((victorySpot = FindObjectOfType<VictorySpot>()) == null)
         {
             if (LevelHasNoGoal()) break;
             yield return null;
         }
         if (victorySpot != null)
         {
-            var anchor = IntroGoal.AnchorOf(victorySpot);
-            if (introPos != null) introPos.Position = (anchor ?? victorySpot.Transform).Position;
+            // A goal without its own landing anchor lends its position.
+            if (introPos != null) introPos.Position = (victorySpot.introFitPos ?? victorySpot.Transform).Position;
             victorySpot.GameObject.SetActive(false);
         }
         var respawn = GameObject.FindWithTag(RespawnTag);
@@ -82,7 +82,7 @@ public class IntroControl : Behaviour
     static bool LevelHasNoGoal()
     {
         var level = LevelLoader.Instance?.currentLevelObj;
-        return level.Alive() && !IntroGoal.Holds(level);
+        return level.Alive() && level.GetComponentInChildren<VictorySpot>(includeInactive: true) == null;
     }
 
     IEnumerator ForcePlayerJump()

@@ -21,7 +21,8 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The game scene, with the body it holds, loaded headless from the content folder on a chosen level, with a fresh profile
-/// store, analytics kept in memory, the log captured and a scripted pointer. Frames are 1/60 s.
+/// store, analytics kept in memory, the log captured and a scripted pointer. Frames are 1/60 s. Level 1's intro is
+/// switched off unless asked for.
 /// One per test; dispose at the end.
 /// </summary>
 public sealed class FlowWorld : IDisposable
@@ -31,7 +32,7 @@ public sealed class FlowWorld : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
 
-    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene)
+    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false)
     {
         ForgetEarlierRuns();
         Log.Enabled = true;
@@ -59,6 +60,8 @@ public sealed class FlowWorld : IDisposable
         Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
         if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
+        // Level 1 plays its intro only when a test asks for it: the others start there in the home mode.
+        if (!intro && EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
     }
 
     /// <summary>

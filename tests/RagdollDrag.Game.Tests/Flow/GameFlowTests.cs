@@ -72,7 +72,6 @@ public class GameFlowTests
     public void Level_1_without_an_intro_goes_straight_to_the_home_mode_with_a_fresh_body()
     {
         using var world = new FlowWorld(level: 1);
-        world.Game.intro = null;
         var first = EngineObject.FindObjectOfType<Game.player.Player>()!;
         world.Step(3);
         Assert.Equal(GameState.StartingMode, world.Game.state);

@@ -9,24 +9,23 @@ using Game.Tests.Flow;
 
 namespace Game.Tests.Startup;
 
-/// <summary>Stands in for the level's goal: the intro finds it by its class name and reads its landing anchor.</summary>
-public class VictorySpot : Element
-{
-    public Transform? introFitPos;
-}
-
 public class IntroTests
 {
-    static (GameObject Goal, Transform Anchor) AddGoal(FlowWorld world)
+    /// <summary>Gives level 1's goal a landing anchor, or takes the goal out of the level.</summary>
+    static (GameObject Goal, Transform Anchor) PrepareGoal(FlowWorld world, bool keep)
     {
-        var goal = new GameObject("Goal");
-        goal.Transform.SetParent(world.Level!.Transform, worldPositionStays: false);
-        goal.Transform.Position = new Vector3(80, 4, 0);
+        var goal = world.Level!.GetComponentInChildren<VictorySpot>()!;
+        if (!keep)
+        {
+            goal.GameObject.SetActive(false);
+            goal.Transform.SetParent(null);
+            return default;
+        }
         var anchor = new GameObject("Intro Fit").Transform;
         anchor.SetParent(goal.Transform, worldPositionStays: false);
         anchor.LocalPosition = new Vector3(-2, 1, 0);
-        goal.AddComponent<VictorySpot>().introFitPos = anchor;
-        return (goal, anchor);
+        goal.introFitPos = anchor;
+        return (goal.GameObject, anchor);
     }
 
     [Theory]
@@ -34,8 +33,8 @@ public class IntroTests
     [InlineData(false)] // a level without a goal does not hold the intro up
     public void Level_1_plays_the_intro_once_with_the_body_hidden_and_ends_in_the_home_mode(bool withGoal)
     {
-        using var world = new FlowWorld(level: 1);
-        var goal = withGoal ? AddGoal(world) : default;
+        using var world = new FlowWorld(level: 1, intro: true);
+        var goal = PrepareGoal(world, withGoal);
         int homeModes = 0;
         EventManager.OnGamePlay += () => homeModes++;
         var control = EngineObject.FindObjectOfType<IntroControl>(includeInactive: true)!;
@@ -81,7 +80,7 @@ public class IntroTests
     [InlineData(21)] // plays the first level's template, but is not level 1
     public void Other_levels_show_the_home_screen_without_the_intro(int level)
     {
-        using var world = new FlowWorld(level: level);
+        using var world = new FlowWorld(level: level, intro: true);
         world.Step(3);
         var control = EngineObject.FindObjectOfType<IntroControl>(includeInactive: true)!;
         Assert.False(control.GameObject.ActiveSelf);

@@ -15,7 +15,7 @@ public class TutorialHintTests
     [Fact]
     public void The_hint_shows_only_in_the_home_mode_and_not_during_the_intro()
     {
-        using var world = new FlowWorld(level: 1);
+        using var world = new FlowWorld(level: 1, intro: true);
         world.StepSeconds(2f);
         Assert.Equal(GameState.Intro, world.Game.state);
         Assert.False(Hint.ActiveSelf);

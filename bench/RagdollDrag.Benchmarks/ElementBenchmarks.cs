@@ -1,0 +1,53 @@
+using Data;
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Serialization;
+using Engine.Storage;
+using Game.Gameflow;
+using Game.UI;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The game scene headless on each level with its traps, pickups, goal and moving props, the body a
+/// ragdoll at the start: the cost of a frame in play. Level 2 fires arrows; each volley wakes a spent
+/// arrow again (its body re-enters the physics world), so its frames allocate a little on average.
+/// Level 1 allocates as much without its elements (the fallen body is revived there).
+/// </summary>
+public static class ElementBenchmarks
+{
+    public static void Run(string[] args)
+    {
+        for (int level = 1; level <= 3; level++) RunLevel(level);
+    }
+
+    static void RunLevel(int level)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ragdoll-element-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
+        Preferences.Store = store;
+        var profile = new UserLocalData();
+        profile.gameProgress.currentLevel = level;
+        Preferences.SetString("UserLocalData", JsonRecord.ToJson(profile));
+        Log.ToConsole = false;
+        var runner = new HeadlessRunner(frameSeconds: 1f / 60f);
+        TypeRegistry.Register(typeof(GameManager).Assembly);
+        try
+        {
+            SceneManager.LoadScene("3 GameScene");
+            runner.Step(5);
+            GameManager.Instance!.EnterState(GameState.Gameplay);
+            EngineObject.FindObjectOfType<Game.player.RagDollAnimator>()!.PushRagdoll();
+            runner.Step(5);
+            Measure.Report($"level {level} frame in play, body a ragdoll", Measure.Run(() => runner.Step(), 600, 3000), level == 2 ? "0 B between volleys" : "0 B");
+        }
+        finally
+        {
+            Preferences.Store = null!;
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+using Engine.Physics;
+using Game.Core;
+
+namespace Game.Elements;
+
+/// <summary>
+/// A flame jet: each of its particles that hits a part burns that part's first configurable joint,
+/// with the hurt sound every time, and takes the part off the player layer. Set up the emitter on the same object.
+/// </summary>
+public class FlameTrap : Element, IParticleCollisionHandler
+{
+    static readonly List<ConfigurableJoint> Joints = new();
+
+    public void OnParticleCollision(GameObject other)
+    {
+        Joints.Clear();
+        other.GetComponents(Joints);
+        if (Joints.Count > 0)
+        {
+            AudioManager.Instance?.PlaySFXByName(Config.hurtSFX);
+            Destroy(Joints[0]);
+            JointCutting.ChangeLayerRecursively(other.Transform, JointCutting.DefaultLayer);
+        }
+        Joints.Clear();
+        if (other.CompareTag(JointCutting.CellTag) || other.CompareTag(JointCutting.PlayerTag))
+            JointCutting.ChangeLayerRecursively(other.Transform, 0);
+        if (other.CompareTag(JointCutting.FeetTag) || other.CompareTag(JointCutting.PlayerTag))
+            JointCutting.ChangeLayerRecursively(other.Transform, 0);
+    }
+}

@@ -1,0 +1,44 @@
+using Data;
+using Engine;
+using Engine.Physics;
+using Game.Core;
+
+namespace Game.Elements;
+
+/// <summary>
+/// A key, taken by an object on the "MovaAble" layer entering it. It counts for the run while the
+/// saved key count is at most 2; with three saved keys it is removed without sound, effect or count.
+/// </summary>
+public class Key : Behaviour, ITriggerEnterHandler
+{
+    const string MovableLayerName = "MovaAble";
+
+    /// <summary>The pickup effect, normally a child of the key: a copy is spawned (its <see cref="EffectBurst"/> switched on), then this object itself is destroyed.</summary>
+    [SerializeField] GameObject? claimVFX;
+    [SerializeField] bool hasTriggered;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (hasTriggered) return;
+        if (other.GameObject.Layer != Layers.NameToLayer(MovableLayerName)) return;
+        hasTriggered = true;
+        var savedKeys = DataManager.Instance?.userLocalData.currentKeys ?? 0;
+        if (savedKeys <= 2)
+        {
+            // The effect waits on the key with its burst switched off; the copy plays it.
+            var effect = JointCutting.SpawnEffect(claimVFX, Transform.Position);
+            var burst = effect != null ? effect.GetComponent<EffectBurst>() : null;
+            if (burst != null) burst.Enabled = true;
+            AudioManager.Instance?.PlaySFXByName(Config.keySFX);
+            var cache = CacheInGame.Instance;
+            if (cache != null)
+            {
+                cache.KeyTemp += 1;
+                cache.keyGot = true;
+            }
+            EventManager.Raise(EventManager.OnKeyChange);
+        }
+        if (claimVFX != null) Destroy(claimVFX);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Game.Elements;
+
+/// <summary>A bare goal: any part on the player layer entering it removes the body and wins, with no screen, point or payout of its own.</summary>
+public class VictoryBonusSpot : Element
+{
+    protected override void ActiveTrigger()
+    {
+        if (isCanKillPlayer) KillPlayer();
+        GoalRules.RemoveBody();
+        GoalRules.EnterWin();
+    }
+}

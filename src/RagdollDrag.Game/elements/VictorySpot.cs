@@ -1,0 +1,64 @@
+using Data;
+using Engine;
+using Engine.Physics;
+using Game.Core;
+using Game.Gameflow;
+using Game.player;
+using Game.UI;
+
+namespace Game.Elements;
+
+/// <summary>
+/// The goal of the ordinary levels: a body part tagged "Player" or "Feet", or the carried diamond,
+/// entering it removes the body, adds a chest-bar point, wins the level and pays the run's money
+/// into the wallet. On the bonus levels 5 and 15 it opens the bonus screen (and the chest room with
+/// exactly three keys) instead of the win screen. The layer is not looked at.
+/// </summary>
+public class VictorySpot : Element
+{
+    /// <summary>Where the first-level intro's jump lands; read by the intro only.</summary>
+    public Transform? introFitPos;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Config.Diamond) || other.CompareTag(JointCutting.PlayerTag) || other.CompareTag(JointCutting.FeetTag))
+            ActiveTrigger();
+    }
+
+    protected override void ActiveTrigger()
+    {
+        if (isCanKillPlayer) KillPlayer();
+        Bonuslevel();
+        GoalRules.RemoveBody();
+        var data = DataManager.Instance;
+        if (data != null) data.userLocalData.gameProgress.fillPoint += 1;
+        GoalRules.EnterWin();
+        PayRun();
+    }
+
+    /// <summary>
+    /// The wallet gains what the run earned: the run's money starts at the wallet balance and grows
+    /// with each pickup, so the wallet is raised to it (capped at the wallet's limit). A second
+    /// entry finds nothing more to pay.
+    /// </summary>
+    static void PayRun()
+    {
+        var bank = Bank.Instance;
+        var cache = CacheInGame.Instance;
+        if (bank == null || cache == null) return;
+        int balance = bank.GetCoin();
+        int earned = Math.Min(cache.claimingMoney, Bank.MaxCoins) - balance;
+        if (earned > 0) bank.CoinChange(earned);
+    }
+
+    void Bonuslevel()
+    {
+        int level = GameManager.CurrentLevel;
+        if (level != 5 && level != 15) return;
+        var screens = UIManager.Instance;
+        if (screens == null) return;
+        screens.Get("UIWin")?.Hide();
+        screens.Get("UIBonusLevel")?.Show();
+        if (CacheInGame.Instance?.KeyTemp == 3) screens.Get("UIChestRoom")?.Show();
+    }
+}

@@ -1,0 +1,19 @@
+using Data;
+
+namespace Game.Rewards;
+
+/// <summary>Short ways to the profile and the run cache for the reward screens; null-safe.</summary>
+static class Run
+{
+    public static UserLocalData? Profile => DataManager.Instance?.userLocalData;
+
+    /// <summary>The current level, 0 without a profile.</summary>
+    public static int Level => Profile?.gameProgress.currentLevel ?? 0;
+
+    public static CacheInGame? Cache => CacheInGame.Instance;
+
+    /// <summary>The run's keys, 0 without a run cache.</summary>
+    public static int Keys => Cache?.KeyTemp ?? 0;
+
+    public static bool IsBonusLevel(int level) => level == 5 || level == 15;
+}
