@@ -25,6 +25,12 @@ public static class CoreBenchmarks
         var frame = Measure.Run(() => runner.Step(), warmup: 500, iterations: 5000);
         Measure.Report("frame, 1000 behaviours (update + fixed step)", frame, "< 100 us, 0 B");
 
+        var toggled = BuildTemplate(10);
+        toggled.SetActive(true);
+        runner.Step(); // their start steps run
+        var toggle = Measure.Run(() => { toggled.SetActive(false); toggled.SetActive(true); runner.Step(); }, warmup: 200, iterations: 5000);
+        Measure.Report("frame that switches 10 objects off and on", toggle, "0 B");
+
         var template = BuildTemplate(200);
         var copies = new List<GameObject>();
         var inst = Measure.Run(() => copies.Add(EngineObject.Instantiate(template)), warmup: 50, iterations: 300);

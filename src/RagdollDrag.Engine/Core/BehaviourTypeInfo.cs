@@ -11,7 +11,7 @@ internal static class BehaviourTypeInfo
 
     static readonly ConcurrentDictionary<Type, Callbacks> Cache = new();
 
-    public static Callbacks Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Callbacks Of(Type type) => Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Compute(type));
 
     static Callbacks Compute(Type type)
     {

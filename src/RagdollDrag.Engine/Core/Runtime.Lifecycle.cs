@@ -11,16 +11,28 @@ public sealed partial class Runtime
     internal void RefreshActive(GameObject go)
     {
         var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchyCached ?? true;
-        var subtree = new List<GameObject>();
-        Collect(go, subtree);
-        foreach (var o in subtree)
+        // Lifecycle steps may switch other objects on or off (re-entering here): each call has its own list.
+        var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<GameObject>();
+        try
         {
-            var p = o.Transform.Parent;
-            o.ActiveInHierarchyCached = o.ActiveSelf && (o == go ? parentActive : p!.GameObject.ActiveInHierarchyCached);
+            Collect(go, subtree);
+            for (int i = 0; i < subtree.Count; i++)
+            {
+                var o = subtree[i];
+                var p = o.Transform.Parent;
+                o.ActiveInHierarchyCached = o.ActiveSelf && (o == go ? parentActive : p!.GameObject.ActiveInHierarchyCached);
+            }
+            if (go.Scene == null) return;
+            for (int i = 0; i < subtree.Count; i++) SyncObject(subtree[i]);
         }
-        if (go.Scene == null) return;
-        foreach (var o in subtree) SyncObject(o);
+        finally
+        {
+            subtree.Clear();
+            _subtreeLists.Push(subtree);
+        }
     }
+
+    readonly Stack<List<GameObject>> _subtreeLists = new();
 
     static void Collect(GameObject go, List<GameObject> into)
     {
