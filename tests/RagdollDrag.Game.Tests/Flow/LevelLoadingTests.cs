@@ -32,7 +32,7 @@ public class LevelLoadingTests
     [Fact]
     public void A_missing_template_is_logged_and_the_game_goes_on_without_a_level()
     {
-        using var world = new FlowWorld(level: 4);
+        using var world = new FlowWorld(level: 0); // level numbers below 1 name no template
         world.Cache.keyGot = true;
         LevelLoader.Instance!.LoadLevel();
         Assert.Equal(2, world.CountLines("Load map failed: "));
