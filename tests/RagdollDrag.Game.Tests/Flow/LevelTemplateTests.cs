@@ -5,7 +5,7 @@ using Game.Gameflow;
 
 namespace Game.Tests.Flow;
 
-public class LevelContentTests
+public class LevelTemplateTests
 {
     /// <summary>
     /// Every level template loads through the game's loader and holds what play needs: the spawn
@@ -41,6 +41,35 @@ public class LevelContentTests
             if (n is 5 or 15 && cash < 20) faults.Add($"bonus {name} holds only {cash} cash");
         }
         Assert.Empty(faults);
+    }
+
+    public static TheoryData<int> Levels()
+    {
+        var levels = new TheoryData<int>();
+        for (int n = 1; n <= LevelLoader.LevelTemplateCount; n++) levels.Add(n);
+        return levels;
+    }
+
+    /// <summary>
+    /// A body let go at the spawn rests there: solid ground under it and no trap within reach, so
+    /// it is neither sent back nor cut before the player touches it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_body_let_go_at_the_spawn_stands_there_unharmed(int level)
+    {
+        using var world = new FlowWorld(level);
+        world.Step(3);
+        int sentBack = 0;
+        Game.Core.EventManager.OnPlayerRevive += () => sentBack++;
+        var spawn = GameObject.FindWithTag("CheckPoint")!.Transform.Position;
+        world.MakeRagdoll();
+        world.StepSeconds(2f);
+        var hips = GameObject.FindWithTag("Cell")!.Transform.Position;
+        Assert.Equal(0, sentBack);
+        Assert.True(world.Game.headJoint.Alive(), "the head came off");
+        Assert.InRange(hips.Y - spawn.Y, 0f, 4f);
+        Assert.InRange(MathF.Abs(hips.X - spawn.X), 0f, 3f);
     }
 
     static bool Tagged(GameObject level, string tag) =>
