@@ -19,14 +19,14 @@ def level_4():
     L.lava("Pit Lava 1", 2, 8, -6)
     L.saw(5, 7.5)
     L.ground("Corridor Floor", 8, 40, 0)
-    L.flag(11, 0)
-    L.wall("Corridor Roof", 14, 36, 9, 11)
+    L.flag(12, 0)
+    L.wall("Corridor Roof", 14, 36, 9, 24)
     L.saw(18, 1.6, (18, 7.4), 2)
     L.saw(25, 7.4, (25, 1.6), 2.5)
     L.saw(32, 1.6, (32, 7.4), 3)
     L.lava("Pit Lava 2", 40, 46, -6)
     L.ground("End Ground", 46, 66, 0)
-    L.flag(49, 0)
+    L.flag(50, 0)
     L.goal(60, 0)
     L.wall("End Wall", 66, 68, -12, 24)
     for x, y in [(-4, 2.5), (5, 3), (21.5, 4.5), (28.5, 4.5), (35, 2), (43, 3.5), (55, 2)]:
@@ -64,21 +64,21 @@ def level_5():
 def level_6():
     L = Level(6, "A row of lava pits: stepping pillars of rising height, a saw over the second, a spiked stretch, and a saw patrolling the last pit.")
     opening(L, ground_end=-4)
-    for i, (x, top) in enumerate([(2.5, 0), (10.5, 1.5), (18.5, 3), (26.5, 1.5)]):
-        L.ground(f"Pillar {i + 1}", x - 1.5, x + 1.5, top)
-    for i, (x0, x1) in enumerate([(-4, 1), (4, 9), (12, 17), (20, 25), (28, 33)]):
+    for i, (x0, x1, top) in enumerate([(1, 4, 0), (9, 12, 1.5), (16, 21, 3), (25, 28, 1.5)]):
+        L.ground(f"Pillar {i + 1}", x0, x1, top)
+    for i, (x0, x1) in enumerate([(-4, 1), (4, 9), (12, 16), (21, 25), (28, 33)]):
         L.lava(f"Pit Lava {i + 1}", x0, x1, -2)
     L.saw(10.5, 8.2)
     L.flag(18.5, 3)
     L.ground("Middle Ground", 33, 45, 0)
-    L.flag(35.5, 0)
-    L.spike(40.5, 0)
+    L.flag(36.5, 0)
+    L.spike(41.5, 0)
     L.lava("Pit Lava 6", 45, 51, -2)
     L.saw(46, 5, (50, 5), 2)
     L.ground("End Ground", 51, 68, 0)
     L.goal(62, 0)
     L.wall("End Wall", 68, 70, -12, 24)
-    for x, y in [(-1.5, 3), (6.5, 4.5), (14.5, 5.5), (22.5, 5.5), (30.5, 4), (40.5, 3.5), (48, 2), (57, 2)]:
+    for x, y in [(-1.5, 3), (6.5, 4.5), (14, 5.5), (23, 5.5), (30.5, 4), (41.5, 3.5), (48, 2), (57, 2)]:
         L.cash(x, y)
     L.confine(-12, 57, 8, 12)
     L.frame(-22, 70, -18, 24)
@@ -90,17 +90,17 @@ def level_7():
     opening(L, wall_top=40)
     L.crate_and_key(-6, -1, 0)
     L.ground("Tier 1", 2, 30, 6)
-    L.spike(6, 6)
+    L.spike(5.5, 6)
+    L.arrows(9.4, 7.7, "left")
     L.ground("Tier 2", 10, 30, 12)
-    L.flag(11.5, 12)
-    L.arrows(17.4, 13.6, "left")
+    L.flag(12.5, 12)
     L.ground("Tier 3", 18, 30, 18)
-    L.flag(19.5, 18)
-    L.flame(22, 18)
+    L.flag(19.2, 18)
+    L.flame(23, 18)
     L.ground("Summit", 24, 30, 24)
     L.goal(27.5, 24)
     L.wall("End Wall", 30, 32, -12, 40)
-    for x, y in [(-3.5, 4), (6, 9.5), (8.5, 9), (14, 15.5), (16, 15.5), (20, 21.5), (27.5, 31)]:
+    for x, y in [(-3.5, 4), (5.5, 10), (3, 9.5), (14, 15.5), (16, 15.5), (21, 21.5), (27.5, 31)]:
         L.cash(x, y)
     L.confine(-12, 22, 8, 26)
     L.frame(-22, 32, -18, 40)
@@ -108,54 +108,54 @@ def level_7():
 
 
 def level_8():
-    L = Level(8, "An arrow gauntlet: a corridor whose floor and roof launchers shoot across it out of step, and a last launcher in the end wall shooting along the ground before the goal.")
+    L = Level(8, "An arrow gauntlet: a closed corridor whose floor and roof launchers shoot across it out of step, a pit, and a saw patrolling the ground before the goal.")
     opening(L, ground_end=14)
     L.lava("Pit Lava 1", 14, 20, -6)
-    L.ground("Gauntlet Floor", 20, 44, 0)
-    L.flag(21.5, 0)
-    L.wall("Gauntlet Roof", 22, 42, 9, 11)
-    for x, every in [(25, 2.0), (33, 2.5), (39, 3.0)]:
+    L.ground("Gauntlet Floor", 20, 46, 0)
+    L.flag(22, 0)
+    L.wall("Gauntlet Roof", 25, 44, 9, 24)
+    for x, every in [(28, 2.0), (35, 2.5), (41, 3.0)]:
         L.arrows(x, 0.6, "up", every)
-    for x, every in [(29, 2.2), (36, 2.8)]:
+    for x, every in [(31.5, 2.2), (38, 2.8)]:
         L.arrows(x, 8.4, "down", every)
-    L.lava("Pit Lava 2", 44, 50, -6)
-    L.ground("End Ground", 50, 72, 0)
-    L.flag(53, 0)
-    L.arrows(71.3, 1.6, "left", 2.5)
-    L.goal(64, 0)
-    L.wall("End Wall", 72, 74, -12, 24)
-    for x, y in [(17, 3), (27, 4), (31, 4), (35, 4), (41, 4), (47, 3), (58, 4), (61, 4)]:
+    L.lava("Pit Lava 2", 46, 52, -6)
+    L.ground("End Ground", 52, 74, 0)
+    L.flag(55, 0)
+    L.saw(59.5, 2.4, (63.5, 2.4), 2.5)
+    L.goal(68, 0)
+    L.wall("End Wall", 74, 76, -12, 24)
+    for x, y in [(17, 3), (26, 4), (30, 4), (33, 4), (36.5, 4), (43, 4), (49, 3), (61.5, 5.5), (64, 6)]:
         L.cash(x, y)
-    L.confine(-12, 61, 8, 12)
-    L.frame(-22, 74, -18, 24)
+    L.confine(-12, 63, 8, 12)
+    L.frame(-22, 76, -18, 24)
     return L
 
 
 def level_9():
-    L = Level(9, "A barrel field: explosive barrels on the ground, on a mound, under a low roof and on a pillar in a lava pit. Lift the body over them without a touch.")
+    L = Level(9, "A barrel field: explosive barrels on the ground, on a mound, in a pair, under a low roof and on a pillar in a lava pit. Lift the body over them without a touch.")
     opening(L, ground_end=6)
-    L.ground("Field", 6, 48, 0)
-    L.barrel(11, 0)
-    L.barrel(14, 0)
+    L.ground("Field", 6, 50, 0)
+    L.barrel(10, 0)
+    L.barrel(13, 0)
     L.flag(18, 0)
-    L.barrel(22, 0)
-    L.block("Mound", 26, 30, 0, 1.5, "platform")
-    L.barrel(28, 1.5)
-    L.barrel(34, 0)
-    L.barrel(35.6, 0)
-    L.wall("Low Roof", 38, 46, 6.2, 8.2)
-    L.barrel(42, 0)
-    L.lava("Pit Lava", 48, 54, -6)
-    L.ground("Pit Pillar", 50.5, 51.5, 0)
-    L.barrel(51, 0)
-    L.ground("End Ground", 54, 72, 0)
-    L.flag(57, 0)
-    L.goal(66, 0)
-    L.wall("End Wall", 72, 74, -12, 24)
-    for x, y in [(11, 4), (14, 4), (22, 4.5), (28, 5.5), (34.8, 4.5), (42, 4), (51, 4.5), (61, 2)]:
+    L.barrel(24, 0)
+    L.block("Mound", 28, 32, 0, 1.5, "platform")
+    L.barrel(30, 1.5)
+    L.barrel(36, 0)
+    L.barrel(37.6, 0)
+    L.wall("Low Roof", 41, 49, 7, 24)
+    L.barrel(45, 0)
+    L.lava("Pit Lava", 50, 56, -6)
+    L.ground("Pit Pillar", 52.5, 53.5, 0)
+    L.barrel(53, 0)
+    L.ground("End Ground", 56, 74, 0)
+    L.flag(62, 0)
+    L.goal(68, 0)
+    L.wall("End Wall", 74, 76, -12, 24)
+    for x, y in [(10, 4), (13, 4), (24, 4.5), (30, 5.5), (36.8, 4.5), (45, 4), (53, 4.5), (59, 2)]:
         L.cash(x, y)
-    L.confine(-12, 61, 8, 12)
-    L.frame(-22, 74, -18, 24)
+    L.confine(-12, 63, 8, 12)
+    L.frame(-22, 76, -18, 24)
     return L
 
 
@@ -164,7 +164,7 @@ def level_10():
     opening(L, ground_end=8)
     L.lava("Pit Lava 1", 8, 14, -6)
     L.ground("Middle Ground", 14, 40, 0)
-    L.flag(16, 0)
+    L.flag(17.5, 0)
     L.plat("High Shelf", 27, 9, 6)
     L.diamond(27, 10.5)
     L.laser(27, 13.5, horizontal=True)
@@ -172,7 +172,7 @@ def level_10():
     L.lava("Pit Lava 2", 40, 46, -6)
     L.saw(43, 6)
     L.ground("End Ground", 46, 66, 0)
-    L.flag(49, 0)
+    L.flag(50, 0)
     L.goal(60, 0)
     L.wall("End Wall", 66, 68, -12, 24)
     for x, y in [(-4, 2.5), (11, 3), (20, 3), (27, 6.5), (34, 3.5), (43, 2.5), (55, 2)]:
@@ -186,7 +186,7 @@ def level_11():
     L = Level(11, "A long swing over gaps: four small islands over a lava sea, each gap crossed by a laser set high or low.")
     opening(L, ground_end=-2)
     L.lava("Lava Sea", -2, 62, -8)
-    islands = [(8, 12, 2), (22, 25, 4), (35, 38, 3), (48, 52, 5)]
+    islands = [(7, 13, 2), (22, 25, 4), (34, 39, 3), (48, 52, 5)]
     for i, (x0, x1, top) in enumerate(islands):
         L.ground(f"Island {i + 1}", x0, x1, top)
     L.laser(3, 9)
@@ -219,7 +219,7 @@ def level_12():
     L.lava("Pit Lava", 38, 43, 6)
     L.saw(39, 17, (42, 17), 2)
     L.ground("Far Plateau", 43, 60, 12)
-    L.flag(45, 12)
+    L.flag(47, 12)
     L.goal(55, 12)
     L.wall("End Wall", 60, 62, -12, 36)
     for x, y in [(3, 6.5), (8, 7.5), (15, 10.5), (21.5, 11), (27, 14.5), (34, 15), (40.5, 12.5), (50, 14.5)]:
@@ -230,51 +230,51 @@ def level_12():
 
 
 def level_13():
-    L = Level(13, "Laser gates: after the crate and key, two gates whose horizontal beams sweep up and down, a low and a high beam to weave between, and a beam patrolling before the goal.")
+    L = Level(13, "Laser gates: after the crate and key, two gates whose horizontal beams sweep up and down, a high and a low beam to weave between, and a beam patrolling before the goal.")
     opening(L, ground_end=10)
     L.crate_and_key(-6, 0, 0)
     L.lava("Pit Lava 1", 10, 15, -6)
-    L.ground("Gate Ground", 15, 40, 0)
-    L.flag(17, 0)
-    L.wall("Gate 1", 20, 21, 7, 30)
-    L.laser(20.5, 1.2, horizontal=True, to=(20.5, 5.8), speed=2)
-    L.laser(27, 9)
-    L.laser(31, 3.5)
-    L.wall("Gate 2", 36, 37, 6, 30)
-    L.laser(36.5, 1.2, horizontal=True, to=(36.5, 4.8), speed=2.5)
-    L.lava("Pit Lava 2", 40, 46, -6)
-    L.ground("End Ground", 46, 66, 0)
-    L.flag(49, 0)
-    L.laser(53, 3.5, to=(58, 3.5), speed=2)
-    L.goal(62, 0)
-    L.wall("End Wall", 66, 68, -12, 30)
-    for x, y in [(-3, 3.5), (12.5, 3), (24, 3), (29, 5), (33, 9), (43, 3), (51, 2), (55.5, 8.5)]:
+    L.ground("Gate Ground", 15, 46, 0)
+    L.flag(18, 0)
+    L.wall("Gate 1", 25, 26, 7, 30)
+    L.laser(25.5, 1.2, horizontal=True, to=(25.5, 5.8), speed=2)
+    L.laser(32, 9)
+    L.laser(36, 3.5)
+    L.wall("Gate 2", 40, 41, 6, 30)
+    L.laser(40.5, 1.2, horizontal=True, to=(40.5, 4.8), speed=2.5)
+    L.lava("Pit Lava 2", 46, 52, -6)
+    L.ground("End Ground", 52, 72, 0)
+    L.flag(56, 0)
+    L.laser(60, 3.5, to=(64, 3.5), speed=2)
+    L.goal(68, 0)
+    L.wall("End Wall", 72, 74, -12, 30)
+    for x, y in [(-3, 3.5), (12.5, 3), (22, 3), (29.5, 3), (34, 5), (38, 9), (49, 3), (54, 2), (62, 8.5)]:
         L.cash(x, y)
-    L.confine(-12, 55, 8, 12)
-    L.frame(-22, 68, -18, 30)
+    L.confine(-12, 63, 8, 12)
+    L.frame(-22, 74, -18, 30)
     return L
 
 
 def level_14():
     L = Level(14, "A saw mill: small platforms over a lava sea with saws rising and falling in every gap, faster towards the end.")
     opening(L, ground_end=4)
-    L.lava("Lava Sea", 4, 52, -8)
-    plats = [(10, 2), (19, 4), (28, 2), (37, 5), (46, 3)]
-    for i, (x, top) in enumerate(plats):
-        L.plat(f"Platform {i + 1}", x, top, 5)
-    for x, up, speed in [(14.5, True, 2), (23.5, False, 2.5), (32.5, True, 3), (41.5, False, 3.5)]:
+    L.lava("Lava Sea", 4, 53, -8)
+    plats = [(10, 2, 5), (20, 4, 5), (30, 2, 7), (40, 5, 5), (49, 3, 5)]
+    for i, (x, top, w) in enumerate(plats):
+        L.plat(f"Platform {i + 1}", x, top, w)
+    for x, up, speed in [(15, True, 2), (25, False, 2.5), (35, True, 3), (44.5, False, 3.5)]:
         a, b = (-2, 8) if up else (8, -2)
         L.saw(x, a, (x, b), speed)
-    L.flag(28, 2)
-    L.ground("End Ground", 52, 70, 0)
-    L.flag(55, 0)
-    L.spike(60, 0)
-    L.goal(65, 0)
-    L.wall("End Wall", 70, 72, -12, 26)
-    for x, y in [(10, 4.5), (14.5, 11.5), (19, 6.5), (23.5, 11.5), (28, 6.5), (32.5, 11.5), (37, 7.5), (46, 5.5), (57.5, 2), (60, 3.5)]:
+    L.flag(30, 2)
+    L.ground("End Ground", 53, 72, 0)
+    L.flag(57, 0)
+    L.spike(62, 0)
+    L.goal(67, 0)
+    L.wall("End Wall", 72, 74, -12, 26)
+    for x, y in [(10, 4.5), (15, 11.5), (20, 6.5), (25, 11.5), (32, 5), (35, 11.5), (40, 7.5), (49, 5.5), (59.5, 2), (62, 3.5)]:
         L.cash(x, y)
-    L.confine(-12, 59, 8, 14)
-    L.frame(-22, 72, -18, 26)
+    L.confine(-12, 61, 8, 14)
+    L.frame(-22, 74, -18, 26)
     return L
 
 
@@ -303,17 +303,17 @@ def level_16():
     opening(L, wall_top=44, ground_end=-2)
     L.crate_and_key(-9, -4, 0)
     L.wall("Tower", 16, 18, -12, 32)
-    for i, (x, top, w) in enumerate([(2, 4, 4), (9, 8, 4), (2, 12, 4), (9, 16, 5), (2, 20, 4), (9, 24, 4)]):
+    for i, (x, top, w) in enumerate([(2, 4, 4), (9, 8, 4), (2, 12, 6), (9.5, 16, 5), (2, 20, 6), (9, 24, 4)]):
         L.plat(f"Platform {i + 1}", x, top, w)
     L.arrows(15.3, 10, "left", 2.0)
     L.arrows(15.3, 18.2, "left", 3.0)
-    L.spike(10, 16)
+    L.spike(10.5, 16)
     L.saw(5.5, 22.5)
     L.flag(2, 12)
     L.flag(2, 20)
     L.plat("High Ledge", -2, 28, 8)
     L.goal(-3, 28)
-    for x, y in [(2, 6.5), (9, 10.5), (5.5, 10.5), (2, 15), (7.5, 18.5), (2, 22.5), (9, 26.5), (1, 30)]:
+    for x, y in [(2, 6.5), (9, 10.5), (5.5, 9.8), (2, 15), (7.5, 18.5), (2, 22.5), (9, 26.5), (1, 30)]:
         L.cash(x, y)
     L.confine(-12, 6, 8, 30)
     L.frame(-22, 18, -18, 44)
@@ -334,11 +334,11 @@ def level_17():
     L.lava("Pit Lava", 36, 42, -6)
     L.laser(39, 9)
     L.ground("End Ground", 42, 62, 4)
-    L.flag(45, 4)
-    L.flame(50, 4)
+    L.flag(46, 4)
+    L.flame(51, 4)
     L.goal(57, 4)
     L.wall("End Wall", 62, 64, -12, 28)
-    for x, y in [(11, -5.5), (15, -5.5), (13, 4.5), (25, 3), (29.5, 4.5), (39, 3.5), (47, 7), (50, 8.5)]:
+    for x, y in [(11, -5.5), (15, -5.5), (13, 4.5), (25, 3), (29.5, 4.5), (39, 3.5), (47, 7), (51, 8.5)]:
         L.cash(x, y)
     L.confine(-12, 51, 8, 14)
     L.frame(-22, 64, -18, 28)
@@ -346,7 +346,7 @@ def level_17():
 
 
 def level_18():
-    L = Level(18, "The trap shaft: push the crate into the key at the bottom, then climb five ledges past a patrolling saw, spikes, arrows, a flame jet, a beam and a last saw to the landing under the roof.")
+    L = Level(18, "The trap shaft: push the crate into the key at the bottom, then climb five ledges past a patrolling saw, spikes, arrows, a flame jet and a last saw to the landing under the roof.")
     L.start(-12, 0)
     L.wall("Left Wall", -18, -16, -12, 46)
     L.wall("Right Wall", -4, -2, -12, 46)
@@ -360,7 +360,6 @@ def level_18():
     L.arrows(-4.7, 21, "left", 2.2)
     L.flame(-14.5, 24)
     L.flag(-11.5, 24)
-    L.laser(-10, 27.2, horizontal=True)
     L.saw(-14.5, 32.6, (-5.5, 32.6), 3)
     L.block("Top Landing", -16, -9, 34, 36)
     L.goal(-12.5, 36)
@@ -374,27 +373,28 @@ def level_18():
 
 
 def level_19():
-    L = Level(19, "The gauntlet: flame jets under a low roof, a saw rising out of a lava pit, barrels under an arrow launcher, and a saw sweeping the high ground before the goal.")
+    L = Level(19, "The gauntlet: flame jets under a low roof, a saw rising out of a lava pit, barrels under the arrows of a launcher post, and a saw sweeping the high ground before the goal.")
     opening(L, ground_end=6)
     L.ground("Flame Ground", 6, 30, 0)
-    L.wall("Flame Roof", 8, 22, 7.5, 9.5)
+    L.wall("Flame Roof", 8, 22, 7.5, 24)
     for x in (10, 14, 18):
         L.flame(x, 0)
     L.flag(26.5, 0)
     L.lava("Pit Lava", 30, 36, -6)
     L.saw(33, 0, (33, 8), 3)
     L.ground("Barrel Ground", 36, 56, 2)
-    L.flag(38, 2)
-    L.barrel(43, 2)
-    L.barrel(48, 2)
+    L.flag(39, 2)
+    L.barrel(45, 2)
+    L.barrel(49, 2)
     L.spike(52.5, 2)
     L.ground("High Ground", 56, 80, 6)
-    L.arrows(55.4, 5.4, "left", 2.0)
+    L.wall("Launcher Post", 56, 57, 6, 9.8)
+    L.arrows(55.4, 8.6, "left", 2.0)
     L.flame(61, 6)
     L.saw(66, 9, (72, 9), 2.5)
     L.goal(76, 6)
     L.wall("End Wall", 80, 82, -12, 28)
-    for x, y in [(-4, 2.5), (12, 5), (16, 5), (26.5, 3), (33, 11), (43, 6.5), (48, 6.5), (52.5, 8), (61, 11), (69, 13)]:
+    for x, y in [(-4, 2.5), (12, 5), (16, 5), (26.5, 3), (33, 11), (45, 6.5), (49, 6.5), (52.5, 8), (61, 11), (69, 13)]:
         L.cash(x, y)
     L.confine(-12, 71, 8, 16)
     L.frame(-22, 82, -18, 28)
@@ -410,15 +410,15 @@ def level_20():
     L.saw(11.5, 8)
     L.laser(17.5, 10)
     L.ground("Middle Ground", 25, 45, 3)
-    L.flag(27, 3)
+    L.flag(28, 3)
     L.ground("Spike Tower", 34, 37, 12)
     L.spike(35.5, 12)
     L.barrel(41, 3)
     L.lava("Pit Lava 1", 45, 51, -3)
     L.saw(46, 7, (50, 7), 2.5)
     L.ground("High Ground", 51, 70, 6)
-    L.flag(53, 6)
-    L.flame(58, 6)
+    L.flag(54.5, 6)
+    L.flame(59, 6)
     L.plat("Diamond Shelf", 62, 13, 4)
     L.diamond(62, 14.5)
     L.laser(62, 17.8, horizontal=True)
@@ -428,7 +428,7 @@ def level_20():
     L.ground("End Ground", 76, 92, 6)
     L.goal(86, 6)
     L.wall("End Wall", 92, 94, -12, 30)
-    for x, y in [(-4, 2.5), (8.5, 4), (14.5, 5), (20.5, 6.5), (30, 6), (35.5, 16), (41, 7.5), (48, 4), (55, 9),
+    for x, y in [(-4, 2.5), (8.5, 4), (14.5, 5), (20.5, 6.5), (30, 6), (35.5, 16), (41, 7.5), (48, 4), (57, 9),
                  (62, 10.5), (66, 11), (73, 13), (81, 9)]:
         L.cash(x, y)
     L.confine(-12, 81, 8, 18)
