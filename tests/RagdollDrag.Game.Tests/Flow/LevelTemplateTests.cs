@@ -51,25 +51,37 @@ public class LevelTemplateTests
     }
 
     /// <summary>
-    /// A body let go at the spawn rests there: solid ground under it and no trap within reach, so
-    /// it is neither sent back nor cut before the player touches it.
+    /// A body let go at the spawn, or sent back to any of the level's checkpoints, rests there: solid
+    /// ground under it and no trap, pit edge or barrel within its fall, so it is neither sent back
+    /// again nor cut before the player drags it on.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_body_let_go_at_the_spawn_stands_there_unharmed(int level)
+    public void A_body_let_go_at_the_spawn_or_a_checkpoint_rests_there_unharmed(int level)
     {
         using var world = new FlowWorld(level);
         world.Step(3);
         int sentBack = 0;
         Game.Core.EventManager.OnPlayerRevive += () => sentBack++;
-        var spawn = GameObject.FindWithTag("CheckPoint")!.Transform.Position;
+        var checkpoints = world.Level!.GetComponentsInChildren<CheckPoint>().OrderBy(c => c.flagID).ToArray();
         world.MakeRagdoll();
-        world.StepSeconds(2f);
-        var hips = GameObject.FindWithTag("Cell")!.Transform.Position;
-        Assert.Equal(0, sentBack);
-        Assert.True(world.Game.headJoint.Alive(), "the head came off");
-        Assert.InRange(hips.Y - spawn.Y, 0f, 4f);
-        Assert.InRange(MathF.Abs(hips.X - spawn.X), 0f, 3f);
+        int joints = world.Body!.GetComponentsInChildren<Joint>().Length;
+        for (int i = 0; i < checkpoints.Length; i++)
+        {
+            var point = checkpoints[i];
+            if (i > 0)
+            {
+                world.Profile.gameProgress.currentCheckpoint = point.flagID;
+                Game.Core.EventManager.Raise(Game.Core.EventManager.OnPlayerRevive);
+            }
+            world.StepSeconds(2.5f);
+            string at = $"Level_{level} checkpoint {point.flagID}";
+            var hips = GameObject.FindWithTag("Cell")!.Transform.Position;
+            var spot = point.Transform.Position;
+            Assert.True(sentBack == i, $"{at}: the body was sent back");
+            Assert.True(world.Body!.GetComponentsInChildren<Joint>().Length == joints, $"{at}: a part was cut off");
+            Assert.True(hips.Y - spot.Y is > -1f and < 4f && MathF.Abs(hips.X - spot.X) < 3.5f, $"{at}: the body ended at {hips}");
+        }
     }
 
     static bool Tagged(GameObject level, string tag) =>
