@@ -38,6 +38,8 @@ public static class ElementBenchmarks
         try
         {
             SceneManager.LoadScene("3 GameScene");
+            // Measure play, not level 1's intro.
+            if (EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
             runner.Step(5);
             GameManager.Instance!.EnterState(GameState.Gameplay);
             EngineObject.FindObjectOfType<Game.player.RagDollAnimator>()!.PushRagdoll();
