@@ -12,7 +12,7 @@ namespace Game.Gameflow;
 /// A numbered checkpoint of a level. The checkpoint whose number is the saved checkpoint number
 /// places the body at itself when the level starts and after every kill: it hides the body, then
 /// one frame later shows it again 0.4 units below itself, with its velocities and cut joints as
-/// they were. A "Player"-tagged part passing through its trigger volume records the saved number
+/// they were (a body already shown by another placement of the same kill is only moved). A "Player"-tagged part passing through its trigger volume records the saved number
 /// in the level's record. Main thread only.
 /// </summary>
 public class CheckPoint : Behaviour, ITriggerEnterHandler
@@ -66,6 +66,10 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         yield return new WaitForSeconds(0f);
         if (!body.Alive()) yield break;
         body.Transform.Position = Transform.Position - new System.Numerics.Vector3(0, DropBelow, 0);
+        // A kill by several parts at once runs several placements: the first to finish shows the body, and its
+        // collider is then as the body's mode wants it (off for a ragdoll). Switching it on again would leave the
+        // body-wide collider standing among the parts, stopping and lifting the body at its first touch.
+        if (body.GameObject.ActiveSelf) yield break;
         if (collider.Alive()) collider.Enabled = true;
         body.GameObject.SetActive(true);
     }

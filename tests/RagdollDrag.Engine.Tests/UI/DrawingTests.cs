@@ -87,15 +87,22 @@ public class DrawingTests
         scene.Runner.Pointer.Press(new Vector2(540, 960));
         for (int i = 0; i < 3; i++) { scene.Runner.Step(); scene.Draw(); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        // A steady allocation shows in every round; a one-off (a lazily grown buffer, the runtime's own
+        // bookkeeping while earlier tests ran in this process) does not.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            if (i % 2 == 0) scene.Runner.Pointer.Press(new Vector2(540, 960 + i));
-            else scene.Runner.Pointer.Release();
-            scene.Runner.Step();
-            scene.Draw();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                if (i % 2 == 0) scene.Runner.Pointer.Press(new Vector2(540, 960 + i));
+                else scene.Runner.Pointer.Release();
+                scene.Runner.Step();
+                scene.Draw();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
     }
 
     static List<object?> Order(UiDrawList list)

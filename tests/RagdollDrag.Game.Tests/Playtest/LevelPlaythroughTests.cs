@@ -1,0 +1,34 @@
+using System.Numerics;
+using Game.Gameflow;
+using Game.Tests.Flow;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Playtest;
+
+/// <summary>Each level played to its goal by a scripted finger along a route a player would take (the runner's fixed seed).</summary>
+public class LevelPlaythroughTests(ITestOutputHelper output)
+{
+    static readonly Dictionary<int, Vector2[]> Routes = new()
+    {
+        // Over the step and the first pit under the saw, over the crate and the climbing wall, across the stones.
+        [1] = [new(-6, 3), new(6, 4), new(16, 5), new(26, 6), new(33, 9), new(37.5f, 13), new(44, 4), new(52, 4),
+               new(59.6f, 5), new(64.8f, 7), new(72, 7)],
+        // Up the shaft, zigzagging through the gaps between the ledges, right of the hot stone and over the patrolling saw.
+        [2] = [new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),
+               new(-4, 37.5f), new(4, 37.5f), new(4, 43)],
+        // Through the tunnel, over the tower's cap, under the laser, over the barrel and the flame.
+        [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 19), new(23, 20), new(28, 12), new(32, 12),
+               new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 14), new(68, 16)],
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_player_reaches_the_goal_within_a_minute(int level)
+    {
+        using var world = new FlowWorld(level: level);
+        var bot = new LevelBot(world, Routes[level]) { Trace = output.WriteLine };
+        Assert.Equal(GameState.Win, bot.Play(seconds: 60f));
+    }
+}
