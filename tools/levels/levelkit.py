@@ -2,7 +2,7 @@
 
 Every level is laid out in the x-y plane around the spawn; blocks are 4 deep. `Level.save` writes the
 template JSON and `Level.check` catches the layout slips that make a level unplayable (a coin inside a
-wall, a goal or flag floating in the air, a piece outside the kill floor or the back push).
+wall, a goal or flag floating in the air, a piece outside the level's frame).
 """
 import json
 import os
@@ -73,14 +73,15 @@ class Level:
                                   "size": [r(max(x1 - x0, 0.1)), r(max(y1 - y0, 0.1)), 20]}]})
 
     def frame(self, x0, x1, y0, y1):
-        """A hidden kill floor under the whole level and a back push that keeps the body in the play plane."""
+        """A hidden kill floor under the whole level, and unseen glass walls just beyond the ground's depth in
+        front and behind that keep the body on the level's plane."""
         self.bounds = (x0, x1, y0, y1)
         self.add({"name": "Kill Floor", "template": "Levels/Parts/KillZone",
                   "position": [r((x0 + x1) / 2), r(y0 - 1), 0], "scale": [r(x1 - x0 + 40), 2, 14],
                   "components": [{"type": "MeshRenderer", "enabled": False}]})
-        self.add({"name": "Back Push", "template": "Elements/PushVolume",
-                  "position": [r((x0 + x1) / 2), r((y0 + y1) / 2), -3.2], "scale": [r(x1 - x0 + 20), r(y1 - y0 + 20), 1],
-                  "components": [{"type": "MeshRenderer", "enabled": False}]})
+        for name, z in (("Front Glass", 3), ("Back Glass", -3)):
+            self.add({"name": name, "position": [r((x0 + x1) / 2), r((y0 + y1) / 2), z],
+                      "components": [{"type": "BoxCollider", "size": [r(x1 - x0 + 20), r(y1 - y0 + 20), 2]}]})
 
     def flag(self, x, top):
         self.flags += 1
