@@ -143,7 +143,7 @@ def level_9():
     L.barrel(30, 1.5)
     L.barrel(36, 0)
     L.barrel(37.6, 0)
-    L.wall("Low Roof", 41, 49, 8.5, 24)
+    L.wall("Low Roof", 41, 49, 9.5, 24)
     L.barrel(45, 0)
     L.lava("Pit Lava", 50, 56, -6)
     L.ground("Pit Pillar", 52.5, 53.5, 0)
