@@ -19,6 +19,7 @@ public sealed class LevelBot
 {
     const float ReachedDistance = 2f;
     const float GateHeight = 2.5f;
+    const float CutOffDistance = 5f;
 
     readonly FlowWorld _world;
     readonly List<Vector2> _route;
@@ -74,8 +75,10 @@ public sealed class LevelBot
             for (int i = 1; i < _route.Count; i++)
                 if (Vector2.Distance(_route[i], hips) < Vector2.Distance(_route[_next], hips)) _next = i;
         }
+        // Hips far from the pulled part were cut off the body: they no longer hold the body back.
+        bool hipsAttached = Vector2.Distance(held, hips) < CutOffDistance;
         while (_next < _route.Count - 1 && Vector2.Distance(_route[_next], held) < ReachedDistance
-               && Vector2.Distance(_route[_next], hips) < 2f * ReachedDistance) _next++;
+               && (!hipsAttached || Vector2.Distance(_route[_next], hips) < 2f * ReachedDistance)) _next++;
     }
 
     void SteerFinger(Vector3 hips)
