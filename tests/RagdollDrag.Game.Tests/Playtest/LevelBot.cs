@@ -36,6 +36,12 @@ public sealed class LevelBot
 
     public Action<string>? Trace { get; init; }
 
+    /// <summary>
+    /// Gaps to wait for: the finger holds the body at route point <c>key</c> (once reached) until the condition holds,
+    /// then goes on to the next point. Conditions are read every frame (e.g. a trap's phase in game time).
+    /// </summary>
+    public Dictionary<int, Func<bool>> WaitAt { get; init; } = [];
+
     /// <summary>Plays until the level is won or lost or <paramref name="seconds"/> of game time pass; returns the game state then.</summary>
     public GameState Play(float seconds)
     {
@@ -78,7 +84,8 @@ public sealed class LevelBot
         // Hips far from the pulled part were cut off the body: they no longer hold the body back.
         bool hipsAttached = Vector2.Distance(held, hips) < CutOffDistance;
         while (_next < _route.Count - 1 && Vector2.Distance(_route[_next], held) < ReachedDistance
-               && (!hipsAttached || Vector2.Distance(_route[_next], hips) < 2f * ReachedDistance)) _next++;
+               && (!hipsAttached || Vector2.Distance(_route[_next], hips) < 2f * ReachedDistance)
+               && (!WaitAt.TryGetValue(_next, out var gapOpen) || gapOpen())) _next++;
     }
 
     void SteerFinger(Vector3 hips)
