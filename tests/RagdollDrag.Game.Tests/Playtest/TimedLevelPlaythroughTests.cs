@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using Engine;
+using Game.Elements;
 using Game.Gameflow;
 using Game.Tests.Flow;
 using Xunit.Abstractions;
@@ -20,7 +22,35 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         [4] = new([new(-4, 3), new(5, 3), new(12, 3), new(14.5f, 2.5f), new(21.5f, 2.5f), new(28.5f, 2.5f), new(36, 3),
                    new(43, 4), new(50, 3)],
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
+        // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
+        // is not due; over the patrolling saw to the goal.
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(24, 4.5f), new(29.75f, 4.5f), new(33.25f, 4.5f),
+                   new(36.5f, 4.5f), new(39.5f, 4.5f), new(45, 4), new(52, 5), new(56, 9), new(66, 9)],
+                  w => new()
+                  {
+                      [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
+                      [6] = Both(Quiet(w, "Arrow Trap 4"), Quiet(w, "Arrow Trap 2")),
+                      [7] = Both(Quiet(w, "Arrow Trap 2"), Quiet(w, "Arrow Trap 5")),
+                      [8] = Both(Quiet(w, "Arrow Trap 5"), Quiet(w, "Arrow Trap 3")),
+                  }),
     };
+
+    static readonly FieldInfo CooldownTimer = typeof(ArrowTrap).GetField("cooldownTimer", BindingFlags.NonPublic | BindingFlags.Instance)!;
+    static readonly FieldInfo Cooldown = typeof(ArrowTrap).GetField("attackCoolDown", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    static Func<bool> Both(Func<bool> a, Func<bool> b) => () => a() && b();
+
+    /// <summary>True while the named launcher's last arrow has flown past the body's height and its next one is not about to fly.</summary>
+    static Func<bool> Quiet(FlowWorld world, string name)
+    {
+        var trap = world.Level!.Transform.Find(name)!.GetComponent<ArrowTrap>()!;
+        float cooldown = (float)Cooldown.GetValue(trap)!;
+        return () =>
+        {
+            float sinceShot = (float)CooldownTimer.GetValue(trap)!;
+            return sinceShot > 0.8f && sinceShot < cooldown - 0.5f;
+        };
+    }
 
     /// <summary>True while the named object of the level stands above <paramref name="height"/>.</summary>
     static Func<bool> Above(FlowWorld world, string name, float height)
