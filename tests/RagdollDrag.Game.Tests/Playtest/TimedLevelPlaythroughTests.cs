@@ -33,6 +33,14 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                       [7] = Both(Quiet(w, "Arrow Trap 2"), Quiet(w, "Arrow Trap 5")),
                       [8] = Both(Quiet(w, "Arrow Trap 5"), Quiet(w, "Arrow Trap 3")),
                   }),
+        // From platform to platform over the lava, crossing each gap high while its saw is down at the bottom.
+        [14] = new([new(-4, 3), new(3, 5), new(10, 4.5f), new(20, 6.5f), new(30, 4.5f), new(40, 7.5f), new(49, 5.5f),
+                    new(55, 4), new(59, 4), new(62, 5.5f)],
+                   w => new()
+                   {
+                       [2] = Below(w, "Saw 1", -1f), [3] = Below(w, "Saw 2", -1f), [4] = Below(w, "Saw 3", -1f),
+                       [5] = Below(w, "Saw 4", -1f),
+                   }),
     };
 
     static readonly FieldInfo CooldownTimer = typeof(ArrowTrap).GetField("cooldownTimer", BindingFlags.NonPublic | BindingFlags.Instance)!;
@@ -50,6 +58,13 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
             float sinceShot = (float)CooldownTimer.GetValue(trap)!;
             return sinceShot > 0.8f && sinceShot < cooldown - 0.5f;
         };
+    }
+
+    /// <summary>True while the named object of the level is below <paramref name="height"/>.</summary>
+    static Func<bool> Below(FlowWorld world, string name, float height)
+    {
+        var trap = world.Level!.Transform.Find(name)!;
+        return () => trap.Position.Y < height;
     }
 
     /// <summary>True while the named object of the level stands above <paramref name="height"/>.</summary>
