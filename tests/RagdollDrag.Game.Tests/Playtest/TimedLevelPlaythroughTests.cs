@@ -41,6 +41,16 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                        [2] = Below(w, "Saw 1", -1f), [3] = Below(w, "Saw 2", -1f), [4] = Below(w, "Saw 3", -1f),
                        [5] = Below(w, "Saw 4", -1f),
                    }),
+        // Under each gate's sweeping beam while it rises to its top, up between the high and the low beam and over the low
+        // one, then over the patrolling beam once it has gone back left.
+        [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(21, 2.3f), new(30.5f, 3), new(34, 3),
+                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40, 10.5f), new(39.5f, 2.2f),
+                    new(47.5f, 3), new(49, 4), new(55, 3), new(57, 12), new(66.5f, 11.5f)],
+                   w => new()
+                   {
+                       [4] = Rising(w, "Laser 1", 4.8f), [5] = Hold(1f), [6] = Hold(0.6f), [11] = Hold(0.8f), [12] = Rising(w, "Laser 4", 4f),
+                       [16] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
+                   }),
     };
 
     static readonly FieldInfo CooldownTimer = typeof(ArrowTrap).GetField("cooldownTimer", BindingFlags.NonPublic | BindingFlags.Instance)!;
@@ -58,6 +68,37 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
             float sinceShot = (float)CooldownTimer.GetValue(trap)!;
             return sinceShot > 0.8f && sinceShot < cooldown - 0.5f;
         };
+    }
+
+    /// <summary>True while the named object of the level is above <paramref name="height"/> and going up.</summary>
+    static Func<bool> Rising(FlowWorld world, string name, float height)
+    {
+        var trap = world.Level!.Transform.Find(name)!;
+        float last = trap.Position.Y;
+        return () =>
+        {
+            float y = trap.Position.Y;
+            bool rising = y > last;
+            last = y;
+            return rising && y > height;
+        };
+    }
+
+    /// <summary>True once <paramref name="seconds"/> of game time have passed since the finger first held there: lets the body settle.</summary>
+    static Func<bool> Hold(float seconds)
+    {
+        float until = float.NaN;
+        return () =>
+        {
+            if (float.IsNaN(until)) until = Time.TimeSinceStart + seconds;
+            return Time.TimeSinceStart >= until;
+        };
+    }
+
+    static Func<bool> Where(FlowWorld world, string name, Func<Vector3, bool> test)
+    {
+        var trap = world.Level!.Transform.Find(name)!;
+        return () => test(trap.Position);
     }
 
     /// <summary>True while the named object of the level is below <paramref name="height"/>.</summary>
