@@ -7,8 +7,8 @@ namespace Game.Tests.Playtest;
 
 /// <summary>
 /// Later levels played to their goal by the scripted finger along a route a player would take (the runner's fixed seed):
-/// the ones whose traps stand still or can be passed without waiting. The finger does not wait for a moving saw or beam,
-/// so the levels built around timing are left to the checkpoint and layout tests.
+/// the ones whose traps stand still or can be passed without waiting. The levels built around timing are played in
+/// <see cref="TimedLevelPlaythroughTests"/>.
 /// </summary>
 public class LaterLevelPlaythroughTests(ITestOutputHelper output)
 {
