@@ -12,12 +12,14 @@ public static class Measure
         for (int i = 0; i < warmup; i++) op();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // A timestamp, not a Stopwatch object: the harness itself must not show up in the bytes counted.
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < iterations; i++) op();
-        sw.Stop();
+        long end = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Result(sw.Elapsed.TotalMilliseconds * 1e6 / iterations, (double)bytes / iterations, iterations);
+        double nanoseconds = (end - start) * 1e9 / Stopwatch.Frequency;
+        return new Result(nanoseconds / iterations, (double)bytes / iterations, iterations);
     }
 
     public static void Report(string name, Result r, string? target = null) =>

@@ -16,6 +16,8 @@ public abstract class Collider : Behaviour
     [SerializeField] Vector3 center;
 
     internal ColliderShape? Shape;
+    /// <summary>The shape taken out when the collider was switched off, reused when it comes back unchanged.</summary>
+    internal ColliderShape? ParkedShape;
     internal bool Queued;
     /// <summary>When the collider first came to life: query results and trigger events follow it.</summary>
     internal long Order;
@@ -72,7 +74,7 @@ public abstract class Collider : Behaviour
         _world.QueueCollider(this);
     }
 
-    protected override void OnDisable() => _world?.RemoveCollider(this);
+    protected override void OnDisable() => _world?.DisableCollider(this);
 
     /// <summary>The point of this collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position)

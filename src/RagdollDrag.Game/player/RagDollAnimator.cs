@@ -133,13 +133,20 @@ public partial class RagDollAnimator : Singleton<RagDollAnimator>, ICollisionEnt
         }
     }
 
+    /// <summary>
+    /// Waits 7-15 s of game time, is bored for 2 s, and starts over. One coroutine for the body's life: the wait is
+    /// watched frame by frame against its end, so a new cycle allocates nothing.
+    /// </summary>
     IEnumerator RecursiveRandomWait()
     {
-        yield return new WaitForSeconds(GameRandom.Range(minWaitTime, maxWaitTime));
-        SetBoredAnimation(true);
-        yield return BoredPhase;
-        SetBoredAnimation(false);
-        StartCoroutine(RecursiveRandomWait());
+        while (true)
+        {
+            double wakeAt = Time.TimeSinceStartPrecise + GameRandom.Range(minWaitTime, maxWaitTime);
+            do yield return null; while (Time.TimeSinceStartPrecise < wakeAt - 1e-9);
+            SetBoredAnimation(true);
+            yield return BoredPhase;
+            SetBoredAnimation(false);
+        }
     }
 
     void SetBoredAnimation(bool bored) => isBored = bored;

@@ -62,6 +62,26 @@ public class SyncTests
         Assert.Equal(0.04f, shelf.Transform.Position.Z, 4);
     }
 
+    [Theory]
+    [InlineData("unchanged", 0.5f)]
+    [InlineData("size", 1.5f)]
+    [InlineData("scale", 1.5f)]
+    public void A_reactivated_collider_has_the_shape_it_was_given_while_inactive(string change, float probeX)
+    {
+        var scene = new PhysicsScene();
+        var shelf = scene.Box("Shelf", new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2));
+        shelf.GetComponent<Rigidbody>()!.IsKinematic = true;
+        scene.Steps(2);
+        shelf.SetActive(false);
+        if (change == "size") shelf.GetComponent<BoxCollider>()!.Size = new Vector3(4, 0.2f, 2);
+        if (change == "scale") shelf.Transform.LocalScale = new Vector3(2, 1, 1);
+        shelf.SetActive(true);
+        scene.Steps(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(probeX, 10, 0), -Vector3.UnitY, out var hit, 20f, 1 << 0));
+        Assert.Equal("Shelf", hit.Collider.Name);
+        Assert.Equal(2.1f, hit.Point.Y, 3);
+    }
+
     [Fact]
     public void A_deactivated_and_reactivated_ragdoll_keeps_its_joints_and_their_rest_pose()
     {

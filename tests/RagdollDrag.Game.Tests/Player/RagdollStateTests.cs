@@ -40,16 +40,21 @@ public class RagdollStateTests
     {
         using var world = new CoreTestWorld(); // frames of 0.1 s
         var state = new GameObject("Body").AddComponent<RagDollAnimator>();
-        float? raised = null, lowered = null;
-        for (int frame = 1; frame <= 200 && lowered == null; frame++)
+        var raised = new List<float>();
+        var lowered = new List<float>();
+        bool wasBored = false;
+        for (int frame = 1; frame <= 400 && lowered.Count < 2; frame++)
         {
             world.Runner.Step();
             float t = frame * 0.1f;
-            if (state.IsBored && raised == null) raised = t;
-            if (!state.IsBored && raised != null) lowered = t;
+            if (state.IsBored != wasBored) (state.IsBored ? raised : lowered).Add(t);
+            wasBored = state.IsBored;
         }
-        Assert.InRange(raised!.Value, 7f, 15.1f);
-        Assert.InRange(lowered!.Value - raised.Value, 1.9f, 2.1f);
+        Assert.Equal(2, lowered.Count);
+        Assert.InRange(raised[0], 7f, 15.1f);
+        // The second wait starts when the first bored phase ends.
+        Assert.InRange(raised[1] - lowered[0], 7f, 15.1f);
+        for (int i = 0; i < 2; i++) Assert.InRange(lowered[i] - raised[i], 1.9f, 2.1f);
     }
 
     [Fact]

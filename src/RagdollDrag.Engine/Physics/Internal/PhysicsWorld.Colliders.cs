@@ -23,6 +23,17 @@ internal sealed partial class PhysicsWorld
         _pendingColliders.Add(c);
     }
 
+    /// <summary>
+    /// The collider is switched off: its shape leaves the world at once, and a shape of a rigid body is
+    /// kept so that switching the collider back on (a pooled object woken again) builds nothing new.
+    /// </summary>
+    public void DisableCollider(Collider c)
+    {
+        var shape = c.Shape;
+        RemoveCollider(c);
+        if (shape != null && shape.Body.Component != null && !shape.Body.Removed) c.ParkedShape = shape;
+    }
+
     /// <summary>Takes the collider's shape out of the world at once (so queries stop seeing it).</summary>
     public void RemoveCollider(Collider c)
     {
@@ -73,7 +84,7 @@ internal sealed partial class PhysicsWorld
             // A body that does not exist yet claims its colliders when it comes to life.
             var body = rb.Body;
             if (body == null || body.Removed) return;
-            var shape = BuildShape(c, body.Pivot);
+            var shape = TakeParkedShape(c, body) ?? BuildShape(c, body.Pivot);
             shape.Body = body;
             body.Shapes.Add(shape);
             if (body.InWorld)
@@ -98,6 +109,18 @@ internal sealed partial class PhysicsWorld
             _staticBodies.Add(body);
             RegisterShape(shape);
         }
+    }
+
+    /// <summary>The collider's parked shape when it belonged to this body and still fits the collider's frame.</summary>
+    static ColliderShape? TakeParkedShape(Collider c, PhysicsBody body)
+    {
+        var parked = c.ParkedShape;
+        c.ParkedShape = null;
+        if (parked == null || parked.Body != body || !PlacementHolds(parked)) return null;
+        parked.Layer = c.GameObject.Layer;
+        parked.IsTrigger = c.IsTrigger;
+        parked.SyncedVersion = c.Transform.Version;
+        return parked;
     }
 
     ColliderShape BuildShape(Collider c, Transform pivot)
@@ -141,6 +164,7 @@ internal sealed partial class PhysicsWorld
     public void RebuildCollider(Collider c)
     {
         if (Disposed) return;
+        c.ParkedShape = null;
         // A collider waiting for the flush is built from its current values anyway.
         if (c.Shape == null) return;
         RemoveCollider(c);

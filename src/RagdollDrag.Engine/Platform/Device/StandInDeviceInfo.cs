@@ -6,7 +6,8 @@ namespace Engine.Platform.Device;
 
 /// <summary>
 /// The desktop's device facts. Reachability comes from the machine's network interfaces (checked at
-/// most once a second of service time) unless forced by the "forcedReachability" setting or by
+/// most once a second of service time, and only after the OS reports a network change or ten quiet
+/// seconds) unless forced by the "forcedReachability" setting or by
 /// <see cref="ForcedReachability"/>. The orientation follows the window's shape: portrait when it is
 /// at least as tall as it is wide. The store page is opened with "xdg-open"; nothing else is opened.
 /// </summary>
@@ -16,17 +17,23 @@ public sealed class StandInDeviceInfo : IDeviceInfo
     public const string UrlOpener = "xdg-open";
 
     const double ProbeIntervalSeconds = 1.0;
+    // The interfaces are read again at least this often even when the OS reports no change.
+    const double QuietProbeIntervalSeconds = 10.0;
 
     readonly PlatformContext _context;
     readonly Func<InternetReachability> _probe;
+    // Only the machine's own interfaces wait for a change report; a given probe is asked every second.
+    readonly bool _probeOnChange;
     InternetReachability _probed;
     double _probedAt = double.NegativeInfinity;
+    int _probedAtChange;
 
     /// <param name="probe">Reads the machine's reachability; default: its network interfaces.</param>
     public StandInDeviceInfo(PlatformContext context, ServiceSettings settings, Func<InternetReachability>? probe = null)
     {
         _context = context;
         _probe = probe ?? ProbeNetworkInterfaces;
+        _probeOnChange = probe == null && NetworkChangeWatch.Available;
         ApplicationId = settings.ApplicationId;
         StorePageUrl = StoreUrl.For(settings.StoreHost, settings.ApplicationId);
         ForcedReachability = ParseForced(settings.ForcedReachability);
@@ -41,14 +48,19 @@ public sealed class StandInDeviceInfo : IDeviceInfo
         {
             if (ForcedReachability is { } forced) return forced;
             double now = _context.Clock.Now;
-            if (now - _probedAt >= ProbeIntervalSeconds)
+            if (now - _probedAt >= ProbeIntervalSeconds && ProbeDue(now))
             {
+                _probedAtChange = _probeOnChange ? NetworkChangeWatch.Changes : 0;
                 _probed = _probe();
                 _probedAt = now;
             }
             return _probed;
         }
     }
+
+    bool ProbeDue(double now) =>
+        !_probeOnChange || double.IsNegativeInfinity(_probedAt) || NetworkChangeWatch.Changes != _probedAtChange
+        || now - _probedAt >= QuietProbeIntervalSeconds;
 
     public ScreenOrientation Orientation =>
         _context.ScreenSize.Y >= _context.ScreenSize.X ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
