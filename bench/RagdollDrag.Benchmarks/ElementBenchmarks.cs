@@ -25,31 +25,11 @@ public static class ElementBenchmarks
 
     static void RunLevel(int level)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ragdoll-element-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        using var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
-        Preferences.Store = store;
-        var profile = new UserLocalData();
-        profile.gameProgress.currentLevel = level;
-        Preferences.SetString("UserLocalData", JsonRecord.ToJson(profile));
-        Log.ToConsole = false;
-        var runner = new HeadlessRunner(frameSeconds: 1f / 60f);
-        TypeRegistry.Register(typeof(GameManager).Assembly);
-        try
-        {
-            SceneManager.LoadScene("3 GameScene");
-            // Measure play, not level 1's intro.
-            if (EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
-            runner.Step(5);
-            GameManager.Instance!.EnterState(GameState.Gameplay);
-            EngineObject.FindObjectOfType<Game.player.RagDollAnimator>()!.PushRagdoll();
-            runner.Step(5);
-            Measure.Report($"level {level} frame in play, body a ragdoll", Measure.Run(() => runner.Step(), 600, 3000), level == 2 ? "0 B between volleys" : "0 B");
-        }
-        finally
-        {
-            Preferences.Store = null!;
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        using var world = new GameSceneWorld(p => p.gameProgress.currentLevel = level);
+        var runner = world.Runner;
+        GameManager.Instance!.EnterState(GameState.Gameplay);
+        EngineObject.FindObjectOfType<Game.player.RagDollAnimator>()!.PushRagdoll();
+        runner.Step(5);
+        Measure.Report($"level {level} frame in play, body a ragdoll", Measure.Run(() => runner.Step(), 600, 3000), level == 2 ? "0 B between volleys" : "0 B");
     }
 }

@@ -18,37 +18,19 @@ public static class FlowBenchmarks
 {
     public static void Run(string[] args)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        using var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
-        Preferences.Store = store;
-        var profile = new UserLocalData();
-        profile.gameProgress.currentLevel = 2;
-        Preferences.SetString("UserLocalData", JsonRecord.ToJson(profile));
-        Log.ToConsole = false;
-        var runner = new HeadlessRunner(frameSeconds: 1f / 60f);
-        TypeRegistry.Register(typeof(GameManager).Assembly);
-        try
-        {
-            SceneManager.LoadScene("3 GameScene");
-            runner.Step(5);
-            EngineObject.FindObjectOfType<UIHome>()!.OnPlayBtnClick();
-            runner.Step(5);
+        using var world = new GameSceneWorld(p => p.gameProgress.currentLevel = 2);
+        var runner = world.Runner;
+        EngineObject.FindObjectOfType<UIHome>()!.OnPlayBtnClick();
+        runner.Step(5);
 
-            Measure.Report("game scene frame in play, body animated (level 2)", Measure.Run(() => runner.Step(), 300, 3000), "0 B");
-            EngineObject.FindObjectOfType<Game.player.RagDollAnimator>()!.PushRagdoll();
-            Measure.Report("game scene frame in play, body a ragdoll", Measure.Run(() => runner.Step(), 300, 3000), "0 B");
-            Measure.Report("level reload and one frame", Measure.Run(() => { LevelLoader.Instance!.LoadLevel(); runner.Step(); }, 5, 50));
-            Measure.Report("kill: revive and two frames of placement", Measure.Run(() =>
-            {
-                Game.Core.EventManager.Raise(Game.Core.EventManager.OnPlayerRevive);
-                runner.Step(2);
-            }, 20, 500));
-        }
-        finally
+        Measure.Report("game scene frame in play, body animated (level 2)", Measure.Run(() => runner.Step(), 300, 3000), "0 B");
+        EngineObject.FindObjectOfType<Game.player.RagDollAnimator>()!.PushRagdoll();
+        Measure.Report("game scene frame in play, body a ragdoll", Measure.Run(() => runner.Step(), 300, 3000), "0 B");
+        Measure.Report("level reload and one frame", Measure.Run(() => { LevelLoader.Instance!.LoadLevel(); runner.Step(); }, 5, 50));
+        Measure.Report("kill: revive and two frames of placement", Measure.Run(() =>
         {
-            Preferences.Store = null!;
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+            Game.Core.EventManager.Raise(Game.Core.EventManager.OnPlayerRevive);
+            runner.Step(2);
+        }, 20, 500));
     }
 }

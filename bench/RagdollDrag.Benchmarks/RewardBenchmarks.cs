@@ -19,38 +19,24 @@ public static class RewardBenchmarks
 {
     public static void Run(string[] args)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ragdoll-reward-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        using var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
-        Preferences.Store = store;
-        var profile = new UserLocalData { coin = 500 };
-        profile.gameProgress.currentLevel = 2;
-        profile.gameProgress.fillPoint = 2;
-        Preferences.SetString("UserLocalData", JsonRecord.ToJson(profile));
-        Log.ToConsole = false;
-        var runner = new HeadlessRunner(frameSeconds: 1f / 60f);
-        TypeRegistry.Register(typeof(GameManager).Assembly);
-        try
+        using var world = new GameSceneWorld(p =>
         {
-            SceneManager.LoadScene("3 GameScene");
-            runner.Step(5);
-            var screens = UIManager.Instance!;
-            screens.HideAll();
-            Frame(runner, "win screen, bar filled", () => screens.Get<UIWin>()!.Show(), 180);
-            Frame(runner, "shop open", () => screens.Get<UIShop>()!.Show(), 5);
-            Frame(runner, "bonus screen, needle swinging", () => screens.Get<UIBonusLevel>()!.Show(), 5);
-            Frame(runner, "chest room", () => screens.Get<UIChestRoom>()!.Show(), 5);
-            Measure.Report("skin change: shop redraw and head-model load (3 frames)", Measure.Run(() =>
-            {
-                SkinOwnership.Equip(1);
-                runner.Step(3);
-            }, 10, 100));
-        }
-        finally
+            p.coin = 500;
+            p.gameProgress.currentLevel = 2;
+            p.gameProgress.fillPoint = 2;
+        });
+        var runner = world.Runner;
+        var screens = UIManager.Instance!;
+        screens.HideAll();
+        Frame(runner, "win screen, bar filled", () => screens.Get<UIWin>()!.Show(), 180);
+        Frame(runner, "shop open", () => screens.Get<UIShop>()!.Show(), 5);
+        Frame(runner, "bonus screen, needle swinging", () => screens.Get<UIBonusLevel>()!.Show(), 5);
+        Frame(runner, "chest room", () => screens.Get<UIChestRoom>()!.Show(), 5);
+        Measure.Report("skin change: shop redraw and head-model load (3 frames)", Measure.Run(() =>
         {
-            Preferences.Store = null!;
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+            SkinOwnership.Equip(1);
+            runner.Step(3);
+        }, 10, 100));
     }
 
     static void Frame(HeadlessRunner runner, string name, Action open, int settleFrames)
