@@ -11,7 +11,7 @@ public sealed class GameDragTests
 
     static string Dotnet => Environment.ProcessPath is { } p && Path.GetFileName(p) == "dotnet" ? p : "dotnet";
 
-    [XvfbFact("import")]
+    [XvfbFact("import", "convert")]
     public void Dragging_the_body_through_X_pulls_it_towards_the_pointer()
     {
         string dir = VirtualScreen.NewWorkDir();
@@ -27,8 +27,18 @@ public sealed class GameDragTests
             fail() { echo "FAIL: $1"; kill -TERM $pid 2>/dev/null; sleep 3; kill -KILL $pid 2>/dev/null; exit 1; }
             win=$(timeout 90 xdotool search --sync --name "^{{title}}$" | head -n1)
             [ -n "$win" ] || fail "xdotool did not find the window"
-            # A fresh profile starts on level 1: its intro plays for about four seconds before the home screen.
-            sleep 7
+            # A fresh profile starts on level 1, whose intro plays before the home screen: wait (up to 90 s on a
+            # slow machine) until the home screen's green Play button is drawn.
+            ready=""
+            for i in $(seq 1 180); do
+              import -window "$win" "PNG32:{{dir}}/probe.png" 2>/dev/null || true
+              colour=$(convert "{{dir}}/probe.png" -format '%[pixel:p{270,760}]' info: 2>/dev/null || true)
+              case "$colour" in *"61,190,90"*) ready=1; break ;; esac
+              kill -0 $pid 2>/dev/null || fail "the app exited"
+              sleep 0.5
+            done
+            [ -n "$ready" ] || fail "the home screen's Play button never showed"
+            sleep 0.5
             xdotool mousemove --window "$win" 270 760; sleep 0.2
             xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
             sleep 1.5
