@@ -1,0 +1,6 @@
+namespace Benchmarks;
+
+public static class WindowBenchmarks
+{
+    public static void Run(string[] args) { }
+}
