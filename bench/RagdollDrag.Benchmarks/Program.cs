@@ -22,6 +22,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("levels", LevelPlayBenchmarks.Run),
     ("firstplay", FirstPlayBenchmarks.Run),
     ("window", WindowBenchmarks.Run),
+    ("hotspots", HotSpotBenchmarks.Run),
 };
 if (FirstPlayBenchmarks.RunChild(args)) return;
 var (rounds, names) = BenchArguments.Parse(args);
