@@ -17,12 +17,12 @@ var all = new (string Name, Action<string[]> Run)[]
     ("flow", FlowBenchmarks.Run),
     ("player", PlayerBenchmarks.Run),
     ("rewards", RewardBenchmarks.Run),
-    ("elements", ElementBenchmarks.Run),
-    ("startup", StartupBenchmarks.Run),
     ("levels", LevelPlayBenchmarks.Run),
     ("firstplay", FirstPlayBenchmarks.Run),
     ("window", WindowBenchmarks.Run),
     ("hotspots", HotSpotBenchmarks.Run),
+    ("elements", ElementBenchmarks.Run),
+    ("startup", StartupBenchmarks.Run),
 };
 if (FirstPlayBenchmarks.RunChild(args)) return;
 var (rounds, names) = BenchArguments.Parse(args);
