@@ -24,7 +24,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("elements", ElementBenchmarks.Run),
     ("startup", StartupBenchmarks.Run),
 };
-if (FirstPlayBenchmarks.RunChild(args)) return;
+if (FirstPlayBenchmarks.RunChild(args) || WindowBenchmarks.RunMinimalChild(args)) return;
 var (rounds, names) = BenchArguments.Parse(args);
 var wanted = names.Count == 0 ? all.Select(b => b.Name).ToHashSet() : names.ToHashSet();
 var console = Console.Out;
