@@ -1,11 +1,12 @@
-using Engine;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.UI;
 
 /// <summary>
-/// The no-internet screen: stops game time before its first frame and lets the player go on only once the
-/// device reaches the network again. Never registers. Main thread only.
+/// The no-internet screen: holds the game paused from before its first frame and lets the player go on only once
+/// the device reaches the network again. Never registers; at most one is on show (<see cref="CheckConnectionHelper"/>).
+/// Main thread only.
 /// </summary>
 public class UIInternet : UIElement
 {
@@ -13,15 +14,17 @@ public class UIInternet : UIElement
 
     protected override void Start()
     {
-        Time.TimeScale = 0f;
+        GamePause.Hold(this);
         reconnectBtn?.OnClick.AddListener(OnReconnectBtnClick);
     }
 
-    /// <summary>Resumes time and hides the screen when the device is online; else nothing.</summary>
+    protected override void OnDisable() => GamePause.Release(this);
+
+    /// <summary>Lets go of the pause and hides the screen when the device is online; else nothing.</summary>
     public void OnReconnectBtnClick()
     {
         if (!CheckConnectionHelper.GetIsConnected()) return;
-        Time.TimeScale = 1f;
+        GamePause.Release(this);
         Hide();
     }
 }
