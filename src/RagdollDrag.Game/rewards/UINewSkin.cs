@@ -45,8 +45,10 @@ public class UINewSkin : UIElement
 }
 
 /// <summary>
-/// Opened without being shown by the win screen's skin reward (its template shows its own content):
-/// its one button grants the offered skin and goes to the next level. Never registers. Main thread.
+/// Opened by the win screen's skin reward: its one button grants the offered skin and goes to the next level.
+/// It puts itself on show when it is created, so it sits on top of the screens with the dimming panel behind it
+/// and takes every tap that is not on it (its template's full-screen blocker does so from the first frame).
+/// Never registers. Main thread.
 /// </summary>
 public class UINewSkinNoBtn : UIElement
 {
@@ -59,8 +61,9 @@ public class UINewSkinNoBtn : UIElement
 
     protected override void Start()
     {
-        loseItBtn?.OnClick.AddListener(OnLoseItBtnClick);
         UseBehindPanel = true;
+        Show();
+        loseItBtn?.OnClick.AddListener(OnLoseItBtnClick);
     }
 
     public void SetUp() => NewSkinOffer.ShowIcon(skinConfig, icon);
