@@ -79,7 +79,7 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
     /// <summary>
     /// Parts a trap has cut off are loose bodies: before the placement moves the body they leave its hierarchy for the
     /// level's (keeping their place and motion), so they fall and collide where they are and go with the level.
-    /// A cut part is on the "Default" layer and has lost its own joints; the parts hanging on it come along.
+    /// A cut part is on the "Default" layer and has lost its joints; the parts hanging on it come along.
     /// </summary>
     static void ReleaseCutParts(Player body)
     {
@@ -90,7 +90,9 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         for (int i = 0; i < Parts.Count; i++)
         {
             var part = Parts[i].GameObject;
-            if (part == body.GameObject || part.Layer != loose || part.GetComponent<ConfigurableJoint>() != null) continue;
+            // The root bone (the hips) holds no joint of its own and is never cut off, whatever its layer.
+            if (part == body.GameObject || part.Transform.Parent == body.Transform) continue;
+            if (part.Layer != loose || part.GetComponent<ConfigurableJoint>() != null) continue;
             part.Transform.SetParent(level.Alive() ? level!.Transform : null, worldPositionStays: true);
         }
         Parts.Clear();

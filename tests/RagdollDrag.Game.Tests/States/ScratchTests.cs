@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Physics;
+using Game.Core;
+using Game.Elements;
 using Game.Gameflow;
 using Game.Tests.Flow;
 using Xunit.Abstractions;
@@ -10,12 +13,21 @@ public class ScratchTests(ITestOutputHelper output)
     [Fact]
     public void Scratch()
     {
-        using var world = new FlowWorld(level: 1, intro: true);
-        for (int f = 0; f < 400; f++)
+        using var world = new FlowWorld(level: 2);
+        world.Step(4);
+        world.Game.EnterState(GameState.Gameplay);
+        world.MakeRagdoll();
+        world.StepSeconds(1f);
+        var body = world.Body!;
+        var arm = body.Transform.Find("Hips")!.Find("Spine")!.Find("UpperArm_L")!;
+        bool s = false;
+        JointCutting.Cut(arm.GameObject, ref s);
+        world.StepSeconds(0.5f);
+        body.Transform.Position += new System.Numerics.Vector3(10, 0, 0);
+        EventManager.Raise(EventManager.OnPlayerRevive);
+        for (int f = 0; f < 120; f++)
         {
-            var b = world.Body;
-            if (f < 5 || f % 30 == 0 || world.Game.state == GameState.StartingMode && f % 10 == 0)
-                output.WriteLine($"{f} {world.Game.state} intro={Game.player.GlobalReference.introPlaying} body={(b == null ? "none" : b.GameObject.ActiveInHierarchy + " " + b.Transform.Position + " hips " + b.Transform.Find("Hips")!.Position)}");
+            if (f % 10 == 0) output.WriteLine($"{f} arm {arm.Position} parent {arm.Parent?.Name} v {arm.GetComponent<Rigidbody>()!.Velocity} kin {arm.GetComponent<Rigidbody>()!.IsKinematic} hips {body.Transform.Find("Hips")!.Position}");
             world.Step();
         }
     }
