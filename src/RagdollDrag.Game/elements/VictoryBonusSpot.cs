@@ -5,6 +5,7 @@ public class VictoryBonusSpot : Element
 {
     protected override void ActiveTrigger()
     {
+        if (GoalRules.LevelLost) return;
         if (isCanKillPlayer) KillPlayer();
         GoalRules.RemoveBody();
         GoalRules.EnterWin();

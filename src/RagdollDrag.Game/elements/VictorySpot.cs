@@ -27,6 +27,7 @@ public class VictorySpot : Element
 
     protected override void ActiveTrigger()
     {
+        if (GoalRules.LevelLost) return;
         if (isCanKillPlayer) KillPlayer();
         Bonuslevel();
         GoalRules.RemoveBody();

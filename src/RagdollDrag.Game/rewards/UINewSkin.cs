@@ -46,7 +46,7 @@ public class UINewSkin : UIElement
 
 /// <summary>
 /// Opened by the win screen's skin reward: its one button grants the offered skin and goes to the next level.
-/// It puts itself on show when it is created, so it sits on top of the screens with the dimming panel behind it
+/// It puts itself on show when it is created (inside the fetch), so it sits on top of the screens with the dimming panel behind it
 /// and takes every tap that is not on it (its template's full-screen blocker does so from the first frame).
 /// Never registers. Main thread.
 /// </summary>
@@ -57,14 +57,15 @@ public class UINewSkinNoBtn : UIElement
     /// <summary>Takes the skin, despite its name.</summary>
     public Button? loseItBtn;
 
-    protected override void OnEnable() => SetUp();
-
-    protected override void Start()
+    /// <summary>Shows the skin and puts the screen on show at once, inside the fetch that creates it.</summary>
+    protected override void OnEnable()
     {
+        SetUp();
         UseBehindPanel = true;
         Show();
-        loseItBtn?.OnClick.AddListener(OnLoseItBtnClick);
     }
+
+    protected override void Start() => loseItBtn?.OnClick.AddListener(OnLoseItBtnClick);
 
     public void SetUp() => NewSkinOffer.ShowIcon(skinConfig, icon);
 

@@ -4,7 +4,7 @@ using Game.Core;
 namespace Game.UI;
 
 /// <summary>
-/// The no-internet screen: holds the game paused from before its first frame and lets the player go on only once
+/// The no-internet screen: holds the game paused from its creation and lets the player go on only once
 /// the device reaches the network again. Never registers; at most one is on show (<see cref="CheckConnectionHelper"/>).
 /// Main thread only.
 /// </summary>
@@ -12,11 +12,10 @@ public class UIInternet : UIElement
 {
     public Button? reconnectBtn;
 
-    protected override void Start()
-    {
-        GamePause.Hold(this);
-        reconnectBtn?.OnClick.AddListener(OnReconnectBtnClick);
-    }
+    // Inside the fetch that creates it, so no frame runs on between the check and the pause.
+    protected override void OnEnable() => GamePause.Hold(this);
+
+    protected override void Start() => reconnectBtn?.OnClick.AddListener(OnReconnectBtnClick);
 
     protected override void OnDisable() => GamePause.Release(this);
 
