@@ -19,7 +19,7 @@ namespace Game.Tests.States;
 /// </summary>
 public class StateInvariantTests
 {
-    const int Actions = 110;
+    const int Actions = 120;
 
     public static TheoryData<int, int> Seeds => new() { { 1, 1 }, { 2, 2 }, { 3, 3 }, { 4, 5 }, { 5, 6 }, { 6, 3 }, { 7, 2 }, { 8, 6 } };
 
@@ -75,7 +75,9 @@ public class StateInvariantTests
         {
             var controls = ControlsOnScreen();
             if (controls.Count == 0) { Wait(); return; }
-            var (control, at) = controls[random.Next(controls.Count)];
+            // The ways on through the game are tapped more often than the side screens, so the levels get played.
+            var onward = controls.FindAll(c => Onward.Contains(c.Control.Name));
+            var (control, at) = onward.Count > 0 && random.Next(2) == 0 ? onward[random.Next(onward.Count)] : controls[random.Next(controls.Count)];
             Log($"tap {control.Name}");
             world.Runner.Pointer.Press(at);
             Frames(1);
@@ -84,6 +86,8 @@ public class StateInvariantTests
             if (ads.AnyOnShow && random.Next(3) == 0) { Log("reward at once"); ads.DeliverReward(); }
             Frames(1 + random.Next(3));
         }
+
+        static readonly string[] Onward = ["PlayButton", "NextButton", "ReplayButton", "SkipButton", "NoButton", "TakeButton", "LoseItButton", "AdsButton", "LaterButton", "RateButton", "ReconnectButton"];
 
         static List<(Selectable Control, Vector2 At)> ControlsOnScreen()
         {
@@ -117,12 +121,16 @@ public class StateInvariantTests
 
         void CutPart()
         {
-            var part = RandomPart();
+            // The head is cut a third of the time: that loses the level.
+            var head = random.Next(3) == 0 ? world.Body?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.CompareTag("HeadJoint")) : null;
+            var part = head?.GameObject ?? RandomPart();
             if (part == null) { Wait(); return; }
             Log($"cut {part.Name}");
             bool sound = false;
             JointCutting.Cut(part, ref sound);
-            Frames(1 + random.Next(20));
+            Frames(1 + random.Next(10));
+            // What is left of the body is often dragged on into the goal before it goes.
+            if (head != null && random.Next(2) == 0) EnterGoal();
         }
 
         // The goal's trigger entered by a part of the body once play has started: a headless body dragged in after a
@@ -131,10 +139,10 @@ public class StateInvariantTests
         {
             if (world.Game.state is GameState.StartingMode or GameState.Intro) { Wait(); return; }
             var goal = world.Level?.GetComponentInChildren<VictorySpot>();
-            var part = RandomPart();
+            var part = RandomPart(p => p.CompareTag("Player") || p.CompareTag("Feet"));
             var collider = part?.GetComponent<Collider>();
-            if (goal == null || collider == null || !(part!.CompareTag("Player") || part.CompareTag("Feet"))) { Wait(); return; }
-            Log($"goal by {part.Name}");
+            if (goal == null || collider == null) { Wait(); return; }
+            Log($"goal by {part!.Name}");
             goal.OnTriggerEnter(collider);
             Frames(1 + random.Next(30));
         }
@@ -192,11 +200,12 @@ public class StateInvariantTests
             Frames(frames);
         }
 
-        GameObject? RandomPart()
+        GameObject? RandomPart(Func<GameObject, bool>? which = null)
         {
             var body = world.Body;
             if (body == null || !body.GameObject.ActiveInHierarchy) return null;
-            var parts = body.GetComponentsInChildren<Rigidbody>().Where(r => r.GameObject != body.GameObject).ToArray();
+            var parts = body.GetComponentsInChildren<Rigidbody>()
+                .Where(r => r.GameObject != body.GameObject && (which == null || which(r.GameObject))).ToArray();
             return parts.Length == 0 ? null : parts[random.Next(parts.Length)].GameObject;
         }
 
