@@ -45,10 +45,9 @@ public class UINewSkin : UIElement
 }
 
 /// <summary>
-/// Opened by the win screen's skin reward: its one button grants the offered skin and goes to the next level.
-/// It puts itself on show when it is created (inside the fetch), so it sits on top of the screens with the dimming panel behind it
-/// and takes every tap that is not on it (its template's full-screen blocker does so from the first frame).
-/// Never registers. Main thread.
+/// Opened and put on show by the win screen's skin reward: its one button grants the offered skin and goes to the
+/// next level. On show it sits on top of the screens with the dimming panel behind it, and its template's full-screen
+/// blocker takes every tap that is not on it. Never registers. Main thread.
 /// </summary>
 public class UINewSkinNoBtn : UIElement
 {
@@ -57,15 +56,13 @@ public class UINewSkinNoBtn : UIElement
     /// <summary>Takes the skin, despite its name.</summary>
     public Button? loseItBtn;
 
-    /// <summary>Shows the skin and puts the screen on show at once, inside the fetch that creates it.</summary>
-    protected override void OnEnable()
-    {
-        SetUp();
-        UseBehindPanel = true;
-        Show();
-    }
+    protected override void OnEnable() => SetUp();
 
-    protected override void Start() => loseItBtn?.OnClick.AddListener(OnLoseItBtnClick);
+    protected override void Start()
+    {
+        loseItBtn?.OnClick.AddListener(OnLoseItBtnClick);
+        UseBehindPanel = true;
+    }
 
     public void SetUp() => NewSkinOffer.ShowIcon(skinConfig, icon);
 

@@ -150,7 +150,7 @@ public class UIWin : UIElement
     void OnSkinRewarded()
     {
         Hide();
-        UIManager.Instance?.Get<UINewSkinNoBtn>();
+        UIManager.Instance?.Get<UINewSkinNoBtn>()?.Show();
         var profile = Run.Profile;
         if (profile != null) profile.gameProgress.fillPoint = 0;
     }

@@ -4,7 +4,7 @@ using Game.Core;
 namespace Game.UI;
 
 /// <summary>
-/// The no-internet screen: holds the game paused from its creation and lets the player go on only once
+/// The no-internet screen: holds the game paused while it is on show (from the check that opens it) and lets the player go on only once
 /// the device reaches the network again. Never registers; at most one is on show (<see cref="CheckConnectionHelper"/>).
 /// Main thread only.
 /// </summary>
@@ -12,8 +12,7 @@ public class UIInternet : UIElement
 {
     public Button? reconnectBtn;
 
-    // Inside the fetch that creates it, so no frame runs on between the check and the pause.
-    protected override void OnEnable() => GamePause.Hold(this);
+    protected override bool PausesGame => true;
 
     protected override void Start() => reconnectBtn?.OnClick.AddListener(OnReconnectBtnClick);
 

@@ -24,6 +24,8 @@ public class UIRate : UIElement
     /// <summary>The rating chosen: the number of stars lit.</summary>
     public int ratePoint;
 
+    protected override bool PausesGame => true;
+
     protected override void OnEnable()
     {
         EventManager.OnRateStarClick += OnStarClicked;

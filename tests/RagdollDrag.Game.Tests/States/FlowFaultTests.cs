@@ -105,18 +105,23 @@ public class FlowFaultTests
     }
 
     [Fact]
-    public void The_one_button_skin_screen_takes_every_tap_not_on_it()
+    public void The_one_button_skin_screen_won_on_the_win_screen_takes_every_tap_not_on_it()
     {
         using var world = new FlowWorld(level: 3);
+        using var ads = new ScriptedAds();
         Play(world);
+        world.Level!.GetComponentInChildren<VictorySpot>()!.OnTriggerEnter(PartCollider(world, "UpperLeg_L"));
+        world.Step(2);
         var inGame = EngineObject.FindObjectOfType<UIGamePlay>()!;
-        var screen = world.Screens.Get<UINewSkinNoBtn>()!;
-        world.Step();
-        Assert.Equal("UINewSkinNoBtn", world.Shown[^1]);
+        EngineObject.FindObjectOfType<UIWin>()!.GetSkin();
+        ads.DeliverReward();
+        ads.Close();
+        world.Step(2);
+        Assert.Equal(["UIGamePlay", "UINewSkinNoBtn"], world.Shown);
         Assert.Null(Engine.UI.UiSystem.Current.ControlAt(TapPointOf(world, inGame.homeBtn!)));
-        Assert.Equal(GameState.Gameplay, world.Game.state);
-        world.TapControl(screen.loseItBtn!);
-        Assert.Equal(4, world.Profile.gameProgress.currentLevel);
+        world.TapControl(EngineObject.FindObjectOfType<UINewSkinNoBtn>()!.loseItBtn!);
+        Assert.Equal((4, GameState.Gameplay), (world.Profile.gameProgress.currentLevel, world.Game.state));
+        Assert.Equal(["UIGamePlay"], world.Shown);
     }
 
     static Vector2 TapPointOf(FlowWorld world, Engine.UI.Selectable control)
