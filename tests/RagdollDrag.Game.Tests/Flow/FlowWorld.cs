@@ -81,7 +81,7 @@ public sealed class FlowWorld : IDisposable
     /// Static state outlives a test's runtime: the listeners of a test's objects and the body they registered are
     /// dropped before and after each world, so no other test hears them.
     /// </summary>
-    static void ForgetEarlierRuns()
+    internal static void ForgetEarlierRuns()
     {
         foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
@@ -131,7 +131,7 @@ public sealed class FlowWorld : IDisposable
     }
 
     /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>
-    static Vector2 ScreenCentre(Selectable control)
+    internal static Vector2 ScreenCentre(Selectable control)
     {
         var ui = UiSystem.Current;
         ui.Layout(emit: false);
