@@ -49,16 +49,17 @@ sealed partial class SessionPlayer
     }
 
     /// <summary>Quit (the quit step runs) or crash (only what the store holds), then a new launch.</summary>
-    string Leave(string choice)
+    string CloseAndRelaunch()
     {
-        Relaunch(quit: choice == "quit");
-        return choice + " and launch again";
+        bool quit = _rng.Next(2) == 0;
+        Relaunch(quit);
+        return (quit ? "quit" : "crash") + " and launch again";
     }
 
     string Home()
     {
         var home = Find<UIHome>()!;
-        switch (Choose(("play", 8, true), ("shop", 3, true), ("quit", 1, true), ("crash", 1, true)))
+        switch (Choose(("play", 8, true), ("shop", 3, true), ("close", 1, true)))
         {
             case "play":
                 Tap(home.playBtn);
@@ -67,8 +68,8 @@ sealed partial class SessionPlayer
             case "shop":
                 Tap(Find<ButtonShop>()!.GetComponent<Button>());
                 return "shop";
-            case var other:
-                return Leave(other);
+            default:
+                return CloseAndRelaunch();
         }
     }
 
@@ -120,7 +121,7 @@ sealed partial class SessionPlayer
         TouchBody();
         string step = _world.Body == null || _world.Game.state != GameState.Gameplay ? "touch the body" : Choose(
             ("cash", 8, cash.Count > 0), ("key", 4, key != null), ("win", 5, true), ("lose", 2, true),
-            ("home", 1, true), ("quit", 1, true), ("crash", 1, true));
+            ("home", 1, true), ("close", 1, true));
         int frames = 4;
         switch (step)
         {
@@ -147,8 +148,8 @@ sealed partial class SessionPlayer
                 Tap(Find<UIGamePlay>()!.homeBtn);
                 _ledger.Undo();
                 return "home";
-            case "quit" or "crash":
-                return Leave(step);
+            case "close":
+                return CloseAndRelaunch();
         }
         // The body may take more on its way (cash it falls through, a crate it pushes), or fall to a trap.
         for (int i = 0; i < frames && _world.Game.state == GameState.Gameplay; i++) _world.Step();
@@ -165,7 +166,7 @@ sealed partial class SessionPlayer
         var lose = Find<UILose>()!;
         // A player reads the screen first; the lost body goes half a second after the loss.
         _world.StepSeconds(0.6f);
-        switch (Choose(("replay", 3, true), ("skip", 2, true), ("quit", 1, true), ("crash", 1, true)))
+        switch (Choose(("replay", 3, true), ("skip", 2, true), ("close", 1, true)))
         {
             case "replay":
                 Tap(lose.replayBtn);
@@ -173,8 +174,8 @@ sealed partial class SessionPlayer
                 return "lost: replay";
             case "skip":
                 return NextBy(lose.skipBtn, "lost: skip for an ad");
-            case var other:
-                return Leave(other);
+            default:
+                return CloseAndRelaunch();
         }
     }
 
@@ -182,7 +183,7 @@ sealed partial class SessionPlayer
     {
         var win = Find<UIWin>()!;
         switch (Choose(("next", 4, true), ("no", 1, true), ("skin", 3, win.changeButton!.ActiveInHierarchy), ("wait", 4, true),
-                    ("quit", 1, true), ("crash", 1, true)))
+                    ("close", 1, true)))
         {
             case "next": return NextBy(win.nextBtn, "win: next");
             case "no": return NextBy(win.noBtn, "win: no thanks");
@@ -190,8 +191,8 @@ sealed partial class SessionPlayer
             case "wait":
                 _world.StepSeconds(2.2f);
                 return "win: watch the chest bar fill";
-            case var other:
-                return Leave(other);
+            default:
+                return CloseAndRelaunch();
         }
     }
 
@@ -200,7 +201,7 @@ sealed partial class SessionPlayer
         var room = Find<UIChestRoom>()!;
         var closed = room.chestItemList.Where(c => !c.isOpened).ToList();
         switch (Choose(("chest", 6, _ledger.RunKeys > 0 && closed.Count > 0), ("key ad", 1, room.adsBtn!.GameObject.ActiveInHierarchy),
-                    ("leave", 2, room.loseItBtn!.GameObject.ActiveInHierarchy), ("quit", 1, true), ("crash", 1, true)))
+                    ("leave", 2, room.loseItBtn!.GameObject.ActiveInHierarchy), ("close", 1, true)))
         {
             case "chest":
                 var chest = Pick(closed);
@@ -219,15 +220,15 @@ sealed partial class SessionPlayer
                 return "chest room: keys for an ad";
             case "leave":
                 return Tapped(room.loseItBtn, "chest room: leave");
-            case var other:
-                return Leave(other);
+            default:
+                return CloseAndRelaunch();
         }
     }
 
     string Bonus()
     {
         var bonus = Find<UIBonusLevel>()!;
-        switch (Choose(("ad", 2, true), ("no thanks", 2, true), ("quit", 1, true), ("crash", 1, true)))
+        switch (Choose(("ad", 2, true), ("no thanks", 2, true), ("close", 1, true)))
         {
             case "ad":
                 int before = _ledger.Wallet;
@@ -242,8 +243,8 @@ sealed partial class SessionPlayer
                 return $"bonus: ad, {paid} paid";
             case "no thanks":
                 return NextBy(bonus.noThank, "bonus: no thanks");
-            case var other:
-                return Leave(other);
+            default:
+                return CloseAndRelaunch();
         }
     }
 

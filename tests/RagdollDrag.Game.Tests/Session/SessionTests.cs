@@ -17,7 +17,7 @@ public class SessionTests(ITestOutputHelper output)
     public void A_session_of_random_play_pays_every_coin_once_and_keeps_every_spend(int seed)
     {
         using var session = new SessionPlayer(seed);
-        session.Play(60);
+        session.Play(80);
         foreach (var step in session.Steps) output.WriteLine(step);
     }
 }
