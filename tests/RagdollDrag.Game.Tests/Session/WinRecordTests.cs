@@ -69,6 +69,30 @@ public class WinRecordTests
         }
     }
 
+    [Theory]
+    [InlineData("random skin", 500, 210)]
+    [InlineData("ad coins", 100, 310)]
+    public void A_wallet_change_on_the_home_screen_is_kept_by_the_next_win_and_shown_in_play(string shopping, int coins, int after)
+    {
+        using var world = new FlowWorld(level: 3, coins: coins);
+        RewardAds.Override = new ScriptedAds();
+        try
+        {
+            world.Step(3);
+            world.Tap(EngineObject.FindObjectOfType<ButtonShop>()!.GetComponent<Engine.UI.Button>()!);
+            world.Step();
+            var shop = RewardsWorld.Find<UIShop>()!;
+            world.Tap(shopping == "random skin" ? shop.gachaBtn! : shop.adBtn!);
+            world.Tap(shop.backBtn!);
+            world.Step(2);
+            WinWithTenCoins(world);
+            Assert.Equal(after, world.Profile.coin);
+            Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                RewardsWorld.Find<UIGamePlay>()!.moneyText!.Text);
+        }
+        finally { RewardAds.Override = null; }
+    }
+
     [Fact]
     public void With_every_skin_owned_no_screen_offers_an_ad_for_nothing_and_the_skin_chest_pays_coins()
     {
