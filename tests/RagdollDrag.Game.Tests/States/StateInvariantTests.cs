@@ -27,7 +27,8 @@ public class StateInvariantTests
     [MemberData(nameof(Seeds))]
     public void No_sequence_of_player_actions_leaves_the_game_in_two_states_at_once(int seed, int level)
     {
-        using var world = new FlowWorld(level: level, coins: 500, profile: p => p.maxLevelUnlocked = 8);
+        // Level 1 starts with its intro: the player acts during the cut-scene too.
+        using var world = new FlowWorld(level: level, coins: 500, profile: p => p.maxLevelUnlocked = 8, intro: level == 1);
         using var ads = new ScriptedAds();
         var player = new RandomPlayer(world, ads, new Random(seed));
         var invariants = new StateInvariants(world, ads);
