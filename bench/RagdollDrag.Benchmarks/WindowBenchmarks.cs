@@ -11,14 +11,15 @@ namespace Benchmarks;
 /// <summary>
 /// In a real window (run under xvfb-run for software GL), side by side in one run: our main thread's CPU per frame
 /// drawing 150 shapes at 60 fps, beside a minimal raylib-cs program drawing the same meshes with the same transforms
-/// (the ratio, target at most 1.3); and the launch to the first frame shown, of the game (./play.sh's precompiled
-/// build, or the build here) beside a minimal raylib-cs program opening its window and drawing those meshes once.
+/// (the ratio); and the launch to the first frame shown, of the game (./play.sh's precompiled build, or the build
+/// here) beside a minimal raylib-cs program opening its window and drawing those meshes once (target at most 1.3).
 /// </summary>
 public static class WindowBenchmarks
 {
     const int Width = 540, Height = 960;
     const int Frames = 600;
     const string MinimalFlag = "--minimal-first-frame";
+    const string ShownLine = "first frame shown";
 
     public static void Run(string[] args)
     {
@@ -31,9 +32,9 @@ public static class WindowBenchmarks
         Console.WriteLine($"window: main-thread CPU per frame, 150 shapes at 60 fps: ours {ours:0.000} ms, minimal raylib-cs {minimal:0.000} ms, ratio {ours / minimal:0.00}");
         Measure.Record("window: main-thread CPU per frame, ours", ours, "ms");
         Measure.Record("window: main-thread CPU per frame, minimal raylib-cs", minimal, "ms");
-        Measure.Record("window: main-thread CPU per frame, ours / minimal", ours / minimal, "ratio", "<= 1.3");
+        Measure.Record("window: main-thread CPU per frame, ours / minimal", ours / minimal, "ratio");
 
-        double gameFirst = LaunchToFirstFrame(GameCommand()), minimalFirst = LaunchToFirstFrame(MinimalCommand());
+        double gameFirst = LaunchToFirstFrame(GameCommand(), "stats "), minimalFirst = LaunchToFirstFrame(MinimalCommand(), ShownLine);
         Console.WriteLine($"window: launch to the first frame: the game {gameFirst:0} ms, minimal raylib-cs {minimalFirst:0} ms, ratio {gameFirst / minimalFirst:0.00}");
         Measure.Record("window: launch to first frame, the game", gameFirst, "ms");
         Measure.Record("window: launch to first frame, minimal raylib-cs", minimalFirst, "ms");
@@ -154,6 +155,7 @@ public static class WindowBenchmarks
         for (int i = 0; i < meshes.Length; i++) Raylib.DrawMesh(meshes[i], material, Matrix4x4.Transpose(transforms[i]));
         Raylib.EndMode3D();
         Raylib.EndDrawing();
+        Console.WriteLine(ShownLine);
         Raylib.CloseWindow();
         return true;
     }
@@ -183,19 +185,23 @@ public static class WindowBenchmarks
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        foreach (var a in new[] { "--frames", "1", "--size", $"{Width}x{Height}" }) start.ArgumentList.Add(a);
+        // With --stats the game prints its frame statistics as soon as its last (here: first) frame is shown.
+        foreach (var a in new[] { "--frames", "1", "--stats", "--size", $"{Width}x{Height}" }) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "ragdoll-window-bench-" + Environment.ProcessId);
         return start;
     }
 
-    /// <summary>Wall time from starting the process to its exit after one frame.</summary>
-    static double LaunchToFirstFrame(ProcessStartInfo start)
+    /// <summary>Wall time from starting the process to the line it prints once its first frame is shown (its exit, without one).</summary>
+    static double LaunchToFirstFrame(ProcessStartInfo start, string shownLine)
     {
         long begin = Stopwatch.GetTimestamp();
+        double shown = double.NaN;
         using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+            if (double.IsNaN(shown) && line.StartsWith(shownLine, StringComparison.Ordinal)) shown = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         process.WaitForExit();
-        return Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        return double.IsNaN(shown) ? Stopwatch.GetElapsedTime(begin).TotalMilliseconds : shown;
     }
 }

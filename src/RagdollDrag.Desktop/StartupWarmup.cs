@@ -1,3 +1,4 @@
+using Engine.Platform.Device;
 using Engine.Platform.Settings;
 using Engine.UI;
 
@@ -5,8 +6,8 @@ namespace Desktop;
 
 /// <summary>
 /// Work the first frame needs that needs no window, started on worker threads just before the window opens (which
-/// takes a tenth of a second or more): the UI font's rasterising, and a first read of a settings file, which brings in
-/// the JSON reader that the services' settings are read with.
+/// takes a tenth of a second or more): the UI font's rasterising, a first read of a settings file, which brings in
+/// the JSON reader that the services' settings are read with, and the watch on the network's changes.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -14,6 +15,7 @@ internal static class StartupWarmup
     {
         UiFonts.Preload();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmSettingsReader(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => StandInDeviceInfo.WatchNetworkChanges(), null);
     }
 
     static void WarmSettingsReader()

@@ -49,6 +49,9 @@ public sealed class StandInDeviceInfo : IDeviceInfo
         if (inBackground && ForcedReachability == null) _background = new BackgroundProbe(_probe);
     }
 
+    /// <summary>Starts listening for the OS's network change reports, which the first device made would otherwise do (any thread).</summary>
+    public static void WatchNetworkChanges() => _ = NetworkChangeWatch.Available;
+
     /// <summary>When set, <see cref="Reachability"/> reports this instead of asking the machine.</summary>
     public InternetReachability? ForcedReachability { get; set; }
 
