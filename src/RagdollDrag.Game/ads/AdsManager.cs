@@ -43,10 +43,8 @@ public abstract partial class AdsManager : Singleton<AdsManager>, IAppOpenAds
     /// <summary>When the app last went to the background: the app-open capping clock.</summary>
     protected DateTime timeOutGame;
 
-    /// <summary>The device's local date and time; tests replace it with a scripted clock.</summary>
-    internal Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
-
-    protected DateTime Now => LocalNow();
+    /// <summary>The device's local date and time.</summary>
+    protected static DateTime Now => PlatformServices.WallClock.LocalNow;
 
     public bool IsRemoveAds => isRemoveAds;
 
