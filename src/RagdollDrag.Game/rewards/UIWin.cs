@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Ads;
 using Engine.Motion.Tweening;
 using Engine.Sequences;
 using Engine.UI;
@@ -140,7 +141,7 @@ public class UIWin : UIElement
         int level = Run.Level;
         if (level >= 3)
         {
-            RewardAds.ShowInterstitial();
+            AdsManager.Instance?.ShowInterstitial(null, false);
             HandleFireBase.Instance?.LogEventStart(level, Run.Profile?.coin ?? 0);
         }
         GameManager.Instance?.AllInstance();
@@ -150,7 +151,7 @@ public class UIWin : UIElement
     /// <summary>The skin for an ad: the reward closes this screen, opens the one-button new-skin screen and empties the bar.</summary>
     public void GetSkin()
     {
-        if (HasOffer) RewardAds.ShowRewarded(OnSkinRewarded);
+        if (HasOffer) AdsManager.Instance?.ShowRewarded(OnSkinRewarded, "", null);
     }
 
     void OnSkinRewarded()

@@ -25,7 +25,6 @@ sealed partial class SessionPlayer : IDisposable
 {
     readonly Random _rng;
     readonly List<string> _steps = new();
-    readonly ScriptedAds _ads = new();
     readonly Ledger _ledger;
     readonly bool _allSkinsOwned;
     FlowWorld _world;
@@ -75,7 +74,7 @@ sealed partial class SessionPlayer : IDisposable
 
     void Launched()
     {
-        RewardAds.Override = _ads;
+        ScriptedAdsSdk.Install();
         UILose.ShowRewarded = (reward, _, _) => reward();
         _world.Step(3);
         Check();
@@ -162,7 +161,6 @@ sealed partial class SessionPlayer : IDisposable
 
     public void Dispose()
     {
-        RewardAds.Override = null;
         UILose.ShowRewarded = UILose.DefaultShowRewarded;
         _world.Dispose();
     }
