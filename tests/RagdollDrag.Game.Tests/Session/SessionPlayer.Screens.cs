@@ -182,7 +182,7 @@ sealed partial class SessionPlayer
                 _ledger.Undo();
                 return "lost: replay";
             case "skip":
-                return NextBy(lose.skipBtn, "lost: skip for an ad");
+                return NextBy(lose.skipBtn, "lost: skip for an ad", ad: true);
             default:
                 return CloseAndRelaunch();
         }

@@ -75,7 +75,6 @@ sealed partial class SessionPlayer : IDisposable
     void Launched()
     {
         ScriptedAdsSdk.Install();
-        UILose.ShowRewarded = (reward, _, _) => reward();
         _world.Step(3);
         Check();
     }
@@ -161,7 +160,6 @@ sealed partial class SessionPlayer : IDisposable
 
     public void Dispose()
     {
-        UILose.ShowRewarded = UILose.DefaultShowRewarded;
         _world.Dispose();
     }
 }

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Elements;
 using Game.Gameflow;
 using Game.Tests.Flow;
+using Game.Tests.Rewards;
 using PlatformServices = Engine.Platform.Services;
 using PlayerBody = Game.player.Player;
 
@@ -29,7 +30,7 @@ public class StateInvariantTests
     {
         // Level 1 starts with its intro: the player acts during the cut-scene too.
         using var world = new FlowWorld(level: level, coins: 500, profile: p => p.maxLevelUnlocked = 8, intro: level == 1);
-        using var ads = new ScriptedAds();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
         var player = new RandomPlayer(world, ads, new Random(seed));
         var invariants = new StateInvariants(world, ads);
         player.AfterEachFrame = () =>
@@ -42,7 +43,7 @@ public class StateInvariantTests
     }
 
     /// <summary>The scripted player: each action is logged in <see cref="Done"/> before it runs.</summary>
-    sealed class RandomPlayer(FlowWorld world, ScriptedAds ads, Random random)
+    sealed class RandomPlayer(FlowWorld world, ScriptedAdsSdk ads, Random random)
     {
         public List<string> Done { get; } = [];
         public Action? AfterEachFrame { get; set; }
@@ -167,11 +168,11 @@ public class StateInvariantTests
             if (order == 0) { ads.DeliverReward(); Frames(1 + random.Next(5)); ads.Close(); }
             else
             {
-                var shown = ads.OnShow;
-                ads.Close();
+                bool owed = ads.Current is { Rewarded: true, Paid: false };
+                var closed = ads.Close();
                 Frames(1 + random.Next(5));
                 // A late reward comes after the ad closed: the reward callback still runs.
-                if (order == 1 && shown is { Rewarded: true, Reward: { } late }) late();
+                if (order == 1 && owed && closed != null) ads.LateReward(closed);
             }
             Frames(1 + random.Next(20));
         }

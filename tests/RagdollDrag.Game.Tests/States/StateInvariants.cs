@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Gameflow;
 using Game.player;
 using Game.Tests.Flow;
+using Game.Tests.Rewards;
 using Game.UI;
 using PlayerBody = Game.player.Player;
 
@@ -24,12 +25,12 @@ sealed class StateInvariants
     const float ProbeStep = 60f;
 
     readonly FlowWorld _world;
-    readonly ScriptedAds _ads;
+    readonly ScriptedAdsSdk _ads;
     GameState _before;
     GameState? _result;
     string? _flip;
 
-    public StateInvariants(FlowWorld world, ScriptedAds ads)
+    public StateInvariants(FlowWorld world, ScriptedAdsSdk ads)
     {
         _world = world;
         _ads = ads;
