@@ -32,7 +32,7 @@ public class PickUpDiamond : Behaviour, ITriggerEnterHandler, ICollisionEnterHan
     {
         pickedUp = true;
         AudioManager.Instance?.PlaySFXByName(Config.diamondSFX);
-        if (GameManager.CurrentLevel == 1) EventManager.Raise(EventManager.OnDiamondPick);
+        if (LevelRules.Current == LevelRules.IntroLevel) EventManager.Raise(EventManager.OnDiamondPick);
         var follow = GameObject.FindWithTag(Config.Gameobject);
         if (Effect != null) Effect.SetActive(true);
         if (follow == null) return;

@@ -40,8 +40,7 @@ public class VictorySpot : Element
 
     void Bonuslevel()
     {
-        int level = GameManager.CurrentLevel;
-        if (level != 5 && level != 15) return;
+        if (!LevelRules.IsBonus(LevelRules.Current)) return;
         var screens = UIManager.Instance;
         if (screens == null) return;
         screens.Get("UIWin")?.Hide();

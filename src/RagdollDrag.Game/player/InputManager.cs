@@ -157,7 +157,7 @@ public class InputManager : Singleton<InputManager>
         }
         RagDollAnimator.Instance?.PushRagdoll();
         EventManager.Raise(EventManager.OnHideHand);
-        bool moneyLevel = SavedLevel.TryGet(out int level) && level == MoneyLevel;
+        bool moneyLevel = LevelRules.TryGetCurrent(out int level) && level == LevelRules.MoneyLevel;
         if (!moneyLevel)
         {
             CameraManager.Instance?.SwitchCamera(camera!);

@@ -115,9 +115,9 @@ public class UIChestRoom : UIElement
         var cache = Run.Cache;
         if (cache != null) cache.isChesting = false;
         Hide();
-        int level = Run.Level;
-        if (Run.IsBonusLevel(level)) UIManager.Instance?.Get<UIBonusLevel>()?.Show();
+        int level = LevelRules.Current;
+        if (LevelRules.IsBonus(level)) UIManager.Instance?.Get<UIBonusLevel>()?.Show();
         else UIManager.Instance?.Get<UIWin>()?.Show();
-        if (level >= 4) AdsManager.Instance?.ShowInterstitial(null, false);
+        if (level >= LevelRules.FirstChestRoomInterstitialLevel) AdsManager.Instance?.ShowInterstitial(null, false);
     }
 }
