@@ -4,6 +4,7 @@ using Engine.Physics;
 using Game.Core;
 using Game.Gameflow;
 using Game.player;
+using Game.Rewards;
 using Game.UI;
 
 namespace Game.Elements;
@@ -43,8 +44,8 @@ public class VictorySpot : Element
         if (!LevelRules.IsBonus(LevelRules.Current)) return;
         var screens = UIManager.Instance;
         if (screens == null) return;
-        screens.Get("UIWin")?.Hide();
-        screens.Get("UIBonusLevel")?.Show();
-        if (CacheInGame.Instance?.KeyTemp == 3) screens.Get("UIChestRoom")?.Show();
+        screens.Get<UIWin>()?.Hide();
+        screens.Get<UIBonusLevel>()?.Show();
+        if (CacheInGame.Instance?.KeyTemp == 3) screens.Get<UIChestRoom>()?.Show();
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Sequences;
 using Game.Core;
+using Game.Rewards;
 using Game.services;
 using Game.UI;
 
@@ -128,17 +129,17 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
         if (LevelRules.IsBonus(LevelRules.Current))
         {
             // The bonus levels' goal shows the bonus screen instead.
-            UIManager.Instance?.Get("UIWin")?.Hide();
+            UIManager.Instance?.Get<UIWin>()?.Hide();
             return;
         }
         isWin = true;
-        UIManager.Instance?.Get("UIWin")?.Show();
+        UIManager.Instance?.Get<UIWin>()?.Show();
     }
 
     public void OnGameLose()
     {
         isWin = false;
-        UIManager.Instance?.Get("UILose")?.Show();
+        UIManager.Instance?.Get<UILose>()?.Show();
         StartCoroutine(waitToRespond());
     }
 

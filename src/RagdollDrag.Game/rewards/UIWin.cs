@@ -79,7 +79,7 @@ public class UIWin : UIElement
     /// <summary>On level 6, the rate screen.</summary>
     public void ShowRate()
     {
-        if (LevelRules.Current == LevelRules.RateLevel) UIManager.Instance?.Get("UIRate")?.Show();
+        if (LevelRules.Current == LevelRules.RateLevel) UIManager.Instance?.Get<UIRate>()?.Show();
     }
 
     /// <summary>Writes "{value × 100}%", rounded half to even.</summary>
