@@ -26,7 +26,7 @@ public class PickUpDiamond : Behaviour, ITriggerEnterHandler, ICollisionEnterHan
     }
 
     static bool Picks(Collider part) =>
-        part.CompareTag(JointCutting.PlayerTag) || part.CompareTag(JointCutting.CellTag) || part.CompareTag(JointCutting.SpineTag);
+        part.CompareTag(Config.PlayerTag) || part.CompareTag(Config.CellTag) || part.CompareTag(Config.SpineTag);
 
     void PickUp()
     {

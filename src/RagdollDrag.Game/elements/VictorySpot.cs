@@ -3,9 +3,9 @@ using Engine;
 using Engine.Physics;
 using Game.Core;
 using Game.Gameflow;
-using Game.player;
 using Game.Rewards;
 using Game.UI;
+using Game.player;
 
 namespace Game.Elements;
 
@@ -22,7 +22,7 @@ public class VictorySpot : Element
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Config.Diamond) || other.CompareTag(JointCutting.PlayerTag) || other.CompareTag(JointCutting.FeetTag))
+        if (other.CompareTag(Config.Diamond) || other.CompareTag(Config.PlayerTag) || other.CompareTag(Config.FeetTag))
             ActiveTrigger();
     }
 

@@ -12,15 +12,13 @@ namespace Game.player;
 /// </summary>
 public class SetFallPlayer : Singleton<SetFallPlayer>
 {
-    const string RespawnTag = "Respawn";
-
     /// <summary>Seconds of a glide. Default 1.</summary>
     public float duration = 1f;
 
     /// <summary>Glides to "Respawn" on levels up to 10 other than 5; elsewhere nothing.</summary>
     public void MoveToTargetPosition()
     {
-        var respawn = GameObject.FindWithTag(RespawnTag);
+        var respawn = GameObject.FindWithTag(Config.RespawnTag);
         if (respawn == null || !LevelRules.TryGetCurrent(out int level)) return;
         if (!LevelRules.IsBonusOrAboveTen(level)) Glide(respawn.Transform.Position);
     }
@@ -28,7 +26,7 @@ public class SetFallPlayer : Singleton<SetFallPlayer>
     /// <summary>Glides to "Respawn" raised or lowered by the offset of the current level (none on 5 and 15).</summary>
     public void MoveToTargetPositionWithOffset()
     {
-        var respawn = GameObject.FindWithTag(RespawnTag);
+        var respawn = GameObject.FindWithTag(Config.RespawnTag);
         if (respawn == null || !LevelRules.TryGetCurrent(out int level)) return;
         if (LevelRules.FallOffset(level) is float up) Glide(respawn.Transform.Position + Vector3.UnitY * up);
     }
