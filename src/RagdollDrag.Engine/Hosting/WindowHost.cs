@@ -16,7 +16,7 @@ namespace Engine.Hosting;
 /// Minimising the window or leaving it pauses the app (<see cref="Runtime.SetPaused"/>) and coming
 /// back resumes it with a short first frame; closing the window, SIGTERM or Ctrl+C runs the quit
 /// step. Escape does not close the window. Call only when a display exists
-/// (<see cref="WindowSizing.HasDisplay"/>): graphics calls without one kill the process.
+/// (<see cref="DisplayProbe"/>): graphics calls without one kill the process.
 /// </summary>
 public sealed class WindowHost
 {

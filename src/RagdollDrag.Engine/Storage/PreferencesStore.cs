@@ -34,18 +34,10 @@ public sealed partial class PreferencesStore : IDisposable
     }
 
     /// <summary>
-    /// Where the game keeps its preferences: the user's local data folder (XDG_DATA_HOME,
-    /// ~/.local/share by default on Linux) + "/RagdollDrag/preferences.json".
+    /// Where the game keeps its preferences: "preferences.json" in <see cref="DataFolder.Path"/>
+    /// (the user's local data folder, XDG_DATA_HOME or ~/.local/share on Linux, or a fallback).
     /// </summary>
-    public static string DefaultFilePath
-    {
-        get
-        {
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-            if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-            return Path.Combine(root, "RagdollDrag", "preferences.json");
-        }
-    }
+    public static string DefaultFilePath => Path.Combine(DataFolder.Path, "preferences.json");
 
     /// <summary>The full path of the store's file.</summary>
     public string FilePath => _file.Path;
