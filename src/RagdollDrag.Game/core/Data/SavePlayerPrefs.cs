@@ -48,8 +48,12 @@ public abstract class SavePlayerPrefs : DataSave
             RepairAfterLoad();
             return;
         }
-        Preferences.SetString(key + DamagedKeySuffix, text);
-        Log.Warning($"The saved {key} could not be read ({error}); it was kept under \"{key}{DamagedKeySuffix}\" and the defaults are used.");
+        if (text.Length <= PreferencesStore.MaxStringLength)
+        {
+            Preferences.SetString(key + DamagedKeySuffix, text);
+            Log.Warning($"The saved {key} could not be read ({error}); it was kept under \"{key}{DamagedKeySuffix}\" and the defaults are used.");
+        }
+        else Log.Warning($"The saved {key} could not be read ({error}) and is too long to keep aside; the defaults are used.");
         Save();
     }
 }
