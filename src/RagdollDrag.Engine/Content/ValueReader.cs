@@ -5,9 +5,15 @@ using System.Text.Json;
 
 namespace Engine.Content;
 
-/// <summary>Turns a JSON value of a content file into a value of a field's type.</summary>
+/// <summary>
+/// Turns a JSON value of a content file into a value of a field's type. Real numbers must be finite and
+/// within <see cref="MaxMagnitude"/>: a position of 1e39 would load as infinity and fail every physics step.
+/// </summary>
 internal static class ValueReader
 {
+    /// <summary>The largest size a real number of content may have (far beyond any level's metres, pixels or speeds).</summary>
+    public const double MaxMagnitude = 1e7;
+
     public static object? Read(JsonElement v, Type type, TemplateReader.Context ctx)
     {
         var nullable = Nullable.GetUnderlyingType(type);
@@ -91,8 +97,13 @@ internal static class ValueReader
         throw Wrong(v, "a whole number");
     }
 
-    static double Number(JsonElement v) =>
-        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Wrong(v, "a number");
+    static double Number(JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw Wrong(v, "a number");
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > MaxMagnitude)
+            throw Wrong(v, $"a number between -{MaxMagnitude:0} and {MaxMagnitude:0}");
+        return d;
+    }
 
     static float[] Floats(JsonElement v, int min, int max)
     {
