@@ -52,7 +52,8 @@ public sealed class WindowHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var runtime = Runtime = new Runtime(randomSeed: null);
         runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
-        Pointer.Source = new RaylibPointerSource();
+        using var pointer = new RaylibPointerSource();
+        Pointer.Source = pointer;
         OpenAudio(runtime);
         int exitCode = 0;
         try

@@ -117,6 +117,15 @@ public sealed class FlowWorld : IDisposable
         Step();
     }
 
+    /// <summary>A click on <paramref name="button"/> whose press and release both fall between two frames (a touchpad tap), then two frames.</summary>
+    public void Click(Button button)
+    {
+        var at = ScreenCentre(button);
+        Assert.Same(button, UiSystem.Current.ControlAt(at));
+        Runner.Pointer.Click(at);
+        Step(2);
+    }
+
     /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>
     static Vector2 ScreenCentre(Selectable control)
     {
