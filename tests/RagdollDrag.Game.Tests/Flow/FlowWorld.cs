@@ -32,7 +32,10 @@ public sealed class FlowWorld : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
 
-    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false)
+    /// <param name="preferencesPath">The preferences file to start from (it may hold a profile, then kept as it is); a fresh one by default.</param>
+    /// <param name="content">The content folder to read; the game's own by default.</param>
+    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
+        string? preferencesPath = null, string? content = null)
     {
         ForgetEarlierRuns();
         Log.Enabled = true;
@@ -40,12 +43,12 @@ public sealed class FlowWorld : IDisposable
         _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
         Log.MessageLogged += _capture;
         Directory.CreateDirectory(_folder);
-        Store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
+        Store = new PreferencesStore(preferencesPath ?? Path.Combine(_folder, "preferences.json"));
         Preferences.Store = Store;
         var saved = new UserLocalData { coin = coins };
         saved.gameProgress.currentLevel = level;
         profile?.Invoke(saved);
-        Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        if (!Store.HasKey("UserLocalData")) Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
 
         var context = new PlatformContext(Path.Combine(_folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
         var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
@@ -58,7 +61,7 @@ public sealed class FlowWorld : IDisposable
         });
 
         Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        Resources.Root = content ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
         // Level 1 plays its intro only when a test asks for it: the others start there in the home mode.
         if (!intro && EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
