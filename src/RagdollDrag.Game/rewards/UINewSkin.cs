@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI;
 using Game.Gameflow;
 using Game.UI;
@@ -31,6 +32,8 @@ public class UINewSkin : UIElement
 
     void OnRewarded()
     {
+        // A reward that comes after the player gave the skin up and moved on does nothing.
+        if (!IsActive || !this.Alive()) return;
         NewSkinOffer.GrantOffered(skinConfig);
         OnLoseItBtnClick();
     }

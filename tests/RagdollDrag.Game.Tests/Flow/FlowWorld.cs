@@ -32,11 +32,22 @@ public sealed class FlowWorld : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
 
-    /// <param name="preferencesPath">The preferences file to start from (it may hold a profile, then kept as it is); a fresh one by default.</param>
+    /// <param name="preferencesPath">The preferences file to start from (a profile it holds is kept as it is); a fresh one by default.</param>
     /// <param name="content">The content folder to read; the game's own by default.</param>
     public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
         string? preferencesPath = null, string? content = null)
+        : this(null, scene, intro, saved =>
+        {
+            saved.coin = coins;
+            saved.gameProgress.currentLevel = level;
+            profile?.Invoke(saved);
+        }, preferencesPath, content)
+    { }
+
+    /// <summary>A launch on the files in <paramref name="folder"/> as they are, or on a new folder with the profile <paramref name="profile"/> makes.</summary>
+    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, string? preferencesPath = null, string? content = null)
     {
+        if (folder != null) _folder = folder;
         ForgetEarlierRuns();
         Log.Enabled = true;
         Log.ToConsole = false;
@@ -45,10 +56,12 @@ public sealed class FlowWorld : IDisposable
         Directory.CreateDirectory(_folder);
         Store = new PreferencesStore(preferencesPath ?? Path.Combine(_folder, "preferences.json"));
         Preferences.Store = Store;
-        var saved = new UserLocalData { coin = coins };
-        saved.gameProgress.currentLevel = level;
-        profile?.Invoke(saved);
-        if (!Store.HasKey("UserLocalData")) Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        if (profile != null && !Store.HasKey("UserLocalData"))
+        {
+            var saved = new UserLocalData();
+            profile(saved);
+            Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        }
 
         var context = new PlatformContext(Path.Combine(_folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
         var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
@@ -71,7 +84,7 @@ public sealed class FlowWorld : IDisposable
     /// Static state outlives a test's runtime: the listeners of a test's objects and the body they registered are
     /// dropped before and after each world, so no other test hears them.
     /// </summary>
-    static void ForgetEarlierRuns()
+    internal static void ForgetEarlierRuns()
     {
         foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
@@ -130,7 +143,7 @@ public sealed class FlowWorld : IDisposable
     }
 
     /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>
-    static Vector2 ScreenCentre(Selectable control)
+    internal static Vector2 ScreenCentre(Selectable control)
     {
         var ui = UiSystem.Current;
         ui.Layout(emit: false);
@@ -146,6 +159,21 @@ public sealed class FlowWorld : IDisposable
 
     public int CountLines(string text) => Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Ends this launch and starts the game again on the same files: with <paramref name="quit"/> the app quits as
+    /// when the player closes the window; without, it stops as in a crash, keeping only what the store already held
+    /// (what the game writes at the end of a frame). This world is done with; dispose the one returned.
+    /// </summary>
+    public FlowWorld Relaunch(bool quit, bool intro = false)
+    {
+        if (quit) Runner.Runtime.Quit();
+        _keepFolder = true;
+        Dispose();
+        return new FlowWorld(_folder, GameScene, intro, null);
+    }
+
+    bool _keepFolder;
+
     public void Dispose()
     {
         Log.MessageLogged -= _capture;
@@ -153,6 +181,7 @@ public sealed class FlowWorld : IDisposable
         PlatformServices.Reset();
         Store.Dispose();
         Preferences.Store = null!;
+        if (_keepFolder) return;
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }
