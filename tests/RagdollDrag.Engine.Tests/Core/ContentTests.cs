@@ -106,6 +106,18 @@ public class ContentTests : EngineTest
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-2e7")]
+    [InlineData("NaN")]
+    public void A_mesh_coordinate_that_is_not_finite_or_far_out_fails_its_load_naming_the_file_and_line(string coordinate)
+    {
+        File.WriteAllText(Path.Combine(_dir, "Levels/Tri.obj"), $"v 0 0 0\nv 1 0 0\nv 0 {coordinate} 0\nf 1 2 3\n");
+        var e = Assert.Throws<ContentException>(() => Resources.Load<Engine.Rendering.Mesh>("Levels/Tri"));
+        Assert.Contains("Levels/Tri.obj", e.Message);
+        Assert.Contains("3", e.Message);
+    }
+
     public class Pictured : Behaviour
     {
         public Engine.Rendering.Sprite? icon;
