@@ -97,11 +97,28 @@ internal static class ValueReader
         throw Wrong(v, "a whole number");
     }
 
+    /// <summary>What a real number of content must be, in words for error messages.</summary>
+    public static string SaneRange => $"a number between -{MaxMagnitude:0} and {MaxMagnitude:0}";
+
+    /// <summary>
+    /// A content number as a float, for the readers of content formats of their own (materials, clips, timelines):
+    /// throws <see cref="FormatException"/> naming <paramref name="where"/> when it is not a number in the sane range.
+    /// </summary>
+    public static float Real(JsonElement v, string where) =>
+        TryReal(v, out float value) ? value : throw new FormatException($"{where}: expected {SaneRange}, found {Describe(v)}");
+
+    /// <summary>True, with the float, when <paramref name="v"/> is a number in the sane range.</summary>
+    public static bool TryReal(JsonElement v, out float value)
+    {
+        bool sane = v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) && Math.Abs(d) <= MaxMagnitude;
+        value = sane ? (float)v.GetDouble() : 0f;
+        return sane;
+    }
+
     static double Number(JsonElement v)
     {
         if (v.ValueKind != JsonValueKind.Number) throw Wrong(v, "a number");
-        if (!v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > MaxMagnitude)
-            throw Wrong(v, $"a number between -{MaxMagnitude:0} and {MaxMagnitude:0}");
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > MaxMagnitude) throw Wrong(v, SaneRange);
         return d;
     }
 
