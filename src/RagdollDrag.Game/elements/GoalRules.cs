@@ -28,6 +28,12 @@ static class GoalRules
         EngineObject.Destroy(body.GameObject);
     }
 
+    /// <summary>
+    /// The level was lost: a body part in the goal then changes nothing (no win, no payout, no chest point), as the
+    /// headless body can still be dragged there in the half second before it is removed.
+    /// </summary>
+    public static bool LevelLost => GameManager.Instance is { state: GameState.Lose };
+
     /// <summary>Enters the win state unless the level is already won.</summary>
     public static void EnterWin()
     {

@@ -5,7 +5,7 @@ public class VictoryBonusSpot : Element
 {
     protected override void ActiveTrigger()
     {
-        if (!GoalRules.FirstEntry()) return;
+        if (GoalRules.LevelLost || !GoalRules.FirstEntry()) return;
         if (isCanKillPlayer) KillPlayer();
         GoalRules.RemoveBody();
         GoalRules.EnterWin();

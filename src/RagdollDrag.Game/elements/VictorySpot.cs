@@ -28,7 +28,7 @@ public class VictorySpot : Element
     /// <summary>Once per won level: the wallet gains exactly the cash picked up in the level, on top of whatever it holds then.</summary>
     protected override void ActiveTrigger()
     {
-        if (!GoalRules.FirstEntry()) return;
+        if (GoalRules.LevelLost || !GoalRules.FirstEntry()) return;
         if (isCanKillPlayer) KillPlayer();
         Bonuslevel();
         GoalRules.RemoveBody();

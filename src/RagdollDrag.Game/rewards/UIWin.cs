@@ -158,7 +158,7 @@ public class UIWin : UIElement
         // A reward that comes after this screen closed (Next, the chest room) does nothing.
         if (!IsActive || !this.Alive()) return;
         Hide();
-        UIManager.Instance?.Get<UINewSkinNoBtn>();
+        UIManager.Instance?.Get<UINewSkinNoBtn>()?.Show();
         var profile = Run.Profile;
         if (profile != null) profile.gameProgress.fillPoint = 0;
     }
