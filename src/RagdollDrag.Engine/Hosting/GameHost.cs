@@ -21,6 +21,7 @@ public static class GameHost
             Console.Error.WriteLine("usage: [--headless] [--frames N] [--screenshot PATH] [--log-input] [--scene NAME] [--size WxH] [--title TEXT] [--no-msaa]");
             return 2;
         }
+        FileSizeLimit.FailWritesInsteadOfExiting();
         if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } why)
         {
             // A screenshot asks for a window explicitly: headless cannot give it (exit 1 below).

@@ -141,7 +141,7 @@ internal sealed class PreferencesFile
             File.Copy(path, aside);
             Log.Warning($"Preferences: {unreadable.Count} value(s) in {path} cannot be read ({keys}); the rest is used and a copy was kept as {aside}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException) // a full disk or a file-size limit
         {
             Log.Warning($"Preferences: {unreadable.Count} value(s) in {path} cannot be read ({keys}); the rest is used (no copy could be kept: {e.Message})");
         }
@@ -163,7 +163,7 @@ internal sealed class PreferencesFile
             File.Move(path, aside);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             return false;
         }
