@@ -85,7 +85,35 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         }
     }
 
+    static volatile bool _setupRefused;
+
+    // Xlib's own handler ends the process on any X error: while the watch sets itself up (an old server may
+    // refuse XInput 2), errors are only noted.
+    [UnmanagedCallersOnly]
+    static int NoteError(IntPtr display, IntPtr error)
+    {
+        _setupRefused = true;
+        return 0;
+    }
+
     static bool Select(IntPtr display, out int opcode)
+    {
+        opcode = 0;
+        _setupRefused = false;
+        IntPtr previous = Native.XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&NoteError);
+        try
+        {
+            bool selected = TrySelect(display, out opcode);
+            Native.XSync(display, 0); // any refusal arrives before the handler goes back
+            return selected && !_setupRefused;
+        }
+        finally
+        {
+            Native.XSetErrorHandler(previous);
+        }
+    }
+
+    static bool TrySelect(IntPtr display, out int opcode)
     {
         int eventBase, errorBase;
         if (Native.XQueryExtension(display, "XInputExtension", out opcode, out eventBase, out errorBase) == 0) return false;
@@ -136,6 +164,8 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         [DllImport(X11)] public static extern void XFreeEventData(IntPtr display, byte* cookie);
         [DllImport(X11)] public static extern int XConnectionNumber(IntPtr display);
         [DllImport(X11)] public static extern int XFlush(IntPtr display);
+        [DllImport(X11)] public static extern int XSync(IntPtr display, int discard);
+        [DllImport(X11)] public static extern IntPtr XSetErrorHandler(IntPtr handler);
         [DllImport(Xi)] public static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
         [DllImport(Xi)] public static extern int XISelectEvents(IntPtr display, IntPtr window, EventMask* masks, int count);
         [DllImport("libc")] public static extern int poll(PollFd* fds, ulong count, int timeout);

@@ -55,6 +55,19 @@ public sealed class ProfileMendTests : IDisposable
         Assert.False(Preferences.HasKey(Key + SavePlayerPrefs.DamagedKeySuffix)); // readable text is not damage
     }
 
+    [Fact]
+    public void A_level_record_with_negative_counts_or_a_time_that_is_not_finite_is_mended()
+    {
+        Preferences.SetString(Key, "{\"levelCompletedData\":{\"datas\":[{\"levelID\":1,\"starGot\":-1,\"checkPointGot\":-4,\"Time\":-5.0},{\"levelID\":2,\"starGot\":3,\"Time\":12.5}]}}");
+
+        var datas = new GameData().Load<UserLocalData>().levelCompletedData.datas;
+
+        Assert.Equal([(0, 0, 0f), (3, 0, 12.5f)], datas.Select(d => (d.starGot, d.checkPointGot, d.Time)));
+        var warning = Assert.Single(_world.Lines, l => l.Message.Contains("mended")).Message;
+        Assert.Contains("level 1 starGot -1", warning);
+        Assert.Contains("level 1 Time", warning);
+    }
+
     [Theory]
     [InlineData("{\"currentSkinID\":1,\"ownedSkinIDs\":[0,1]}")]                           // bought
     [InlineData("{\"currentSkinID\":5,\"gameProgress\":{\"currentLevel\":6}}")]            // its level reached

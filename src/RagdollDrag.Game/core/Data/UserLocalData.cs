@@ -75,7 +75,16 @@ public class UserLocalData : SavePlayerPrefs
         levelCompletedData.datas ??= [];
         var datas = levelCompletedData.datas;
         for (int i = 0; i < datas.Count; i++)
-            datas[i] ??= new LevelData(i + 1, 0, 0, 0f, false);
+        {
+            var record = datas[i] ??= new LevelData(i + 1, 0, 0, 0f, false);
+            record.starGot = Mend(mended, $"level {i + 1} starGot", record.starGot, 0, int.MaxValue);
+            record.checkPointGot = Mend(mended, $"level {i + 1} checkPointGot", record.checkPointGot, 0, int.MaxValue);
+            if (!float.IsFinite(record.Time) || record.Time < 0f)
+            {
+                mended.Add($"level {i + 1} Time {record.Time}");
+                record.Time = 0f;
+            }
+        }
         if (mended.Count > 0) Log.Warning("The saved profile held values out of range, now mended: " + string.Join(", ", mended) + ".");
     }
 
