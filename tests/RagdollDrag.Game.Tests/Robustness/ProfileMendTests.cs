@@ -56,6 +56,22 @@ public sealed class ProfileMendTests : IDisposable
     }
 
     [Fact]
+    public void A_wrongly_typed_value_costs_only_itself_and_the_text_is_kept_aside()
+    {
+        const string stored = "{\"gameProgress\":{\"currentLevel\":7,\"fillPoint\":\"x\"},\"coin\":\"lots\",\"currentKeys\":2,\"ownedSkinIDs\":[0,1,\"two\"]}";
+        Preferences.SetString(Key, stored);
+
+        var profile = new GameData().Load<UserLocalData>();
+
+        Assert.Equal((7, 0, 0, 2), (profile.gameProgress.currentLevel, profile.gameProgress.fillPoint, profile.coin, profile.currentKeys));
+        Assert.Equal([0], profile.ownedSkinIDs); // a list is read whole or not at all
+        Assert.Equal(stored, Preferences.GetString(Key + SavePlayerPrefs.DamagedKeySuffix));
+        var warning = Assert.Single(_world.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("gameProgress.fillPoint, coin, ownedSkinIDs kept their defaults", warning);
+        Assert.Equal(JsonRecord.ToJson(profile), Preferences.GetString(Key)); // what was read is stored back at once
+    }
+
+    [Fact]
     public void A_level_record_with_negative_counts_or_a_time_that_is_not_finite_is_mended()
     {
         Preferences.SetString(Key, "{\"levelCompletedData\":{\"datas\":[{\"levelID\":1,\"starGot\":-1,\"checkPointGot\":-4,\"Time\":-5.0},{\"levelID\":2,\"starGot\":3,\"Time\":12.5}]}}");
