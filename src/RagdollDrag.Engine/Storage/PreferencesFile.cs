@@ -64,7 +64,8 @@ internal sealed class PreferencesFile
         {
             CanSave = false;
             rewrite = false;
-            Log.Warning($"Preferences: {(main.Unreadable ? Path : BackupPath)} cannot be read; it is left as it is, and nothing is saved until the game starts with it readable.");
+            var refused = main.Unreadable ? main : backup;
+            Log.Warning($"Preferences: {(main.Unreadable ? Path : BackupPath)} cannot be read ({refused.Problem}); it is left as it is, and nothing is saved until the game starts with it readable.");
         }
         return backup.Values ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
@@ -85,7 +86,7 @@ internal sealed class PreferencesFile
         DirectorySync.Flush(_directory);
     }
 
-    readonly record struct ReadResult(Dictionary<string, PreferenceValue>? Values, bool Exists, bool Partial, bool Unreadable);
+    readonly record struct ReadResult(Dictionary<string, PreferenceValue>? Values, bool Exists, bool Partial, bool Unreadable, string? Problem = null);
 
     static ReadResult TryRead(string path)
     {
@@ -105,8 +106,7 @@ internal sealed class PreferencesFile
         catch (DirectoryNotFoundException) { return default; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences: cannot read {path} ({e.GetType().Name}: {e.Message})");
-            return new ReadResult(null, true, false, true);
+            return new ReadResult(null, true, false, true, e.GetType().Name + ": " + e.Message);
         }
         string reason;
         try
