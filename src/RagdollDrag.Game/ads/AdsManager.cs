@@ -37,6 +37,9 @@ public abstract partial class AdsManager : Singleton<AdsManager>, IAppOpenAds
 
     protected int interstitialRetryAttempt, rewardedRetryAttempt, bannerRetryAttempt, mrecRetryAttempt, aoaRetryAttempt;
 
+    /// <summary>Failed app-open loads since the last one that filled: the back-off's counter.</summary>
+    internal int AppOpenRetryAttempt => aoaRetryAttempt;
+
     /// <summary>When the last interstitial or rewarded ad closed: the interstitial capping clock.</summary>
     protected DateTime timeCloseIntersAds;
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Data;
 using Engine;
 using Engine.Content;
@@ -106,10 +105,7 @@ public sealed class AdsWorld : IDisposable
         go.AddComponent<HandleFireBase>();
         go.AddComponent<HandleAppsflyer>();
         _handMade = go.AddComponent<MAX_Manager>();
-        SetField(Ads, "bannerID", "banner-unit");
-        SetField(Ads, "interID", "inter-unit");
-        SetField(Ads, "rewardedID", "rewarded-unit");
-        SetField(Ads, "aoaID", "app-open-unit");
+        Ads.SetSceneValues(bannerId: "banner-unit", interstitialId: "inter-unit", rewardedId: "rewarded-unit", appOpenId: "app-open-unit");
     }
 
     public HeadlessRunner Runner { get; }
@@ -165,28 +161,6 @@ public sealed class AdsWorld : IDisposable
     public void StepUntil(Func<bool> done, float seconds = 200)
     {
         for (int i = 0; i < seconds / Runner.FrameSeconds && !done(); i++) Step();
-    }
-
-    public static void SetField(object target, string name, object? value)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var field = t.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (field == null) continue;
-            field.SetValue(target, value);
-            return;
-        }
-        throw new MissingFieldException(target.GetType().Name, name);
-    }
-
-    public static T GetField<T>(object target, string name)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var field = t.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (field != null) return (T)field.GetValue(target)!;
-        }
-        throw new MissingFieldException(target.GetType().Name, name);
     }
 
     public void Dispose()

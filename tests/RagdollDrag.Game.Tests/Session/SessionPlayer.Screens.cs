@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.UI;
 using Game.Elements;
@@ -13,7 +12,6 @@ namespace Game.Tests.Session;
 // The actions each screen offers, and what each should do to the ledger.
 sealed partial class SessionPlayer
 {
-    static readonly FieldInfo CashValue = typeof(Cash).GetField("value", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     string Act()
     {
@@ -163,7 +161,7 @@ sealed partial class SessionPlayer
         // The body may take more on its way (cash it falls through, a crate it pushes), or fall to a trap.
         for (int i = 0; i < frames && _world.Game.state == GameState.Gameplay; i++) _world.Step();
         foreach (var c in cash)
-            if (!c.Alive()) _ledger.PickCash((int)CashValue.GetValue(c)!);
+            if (!c.Alive()) _ledger.PickCash(c.Value);
         if (key != null && !key.Alive()) _ledger.PickKey();
         if (_world.Game.state == GameState.Win) _ledger.Win();
         else if (_world.Game.state == GameState.Lose) _ledger.Save();

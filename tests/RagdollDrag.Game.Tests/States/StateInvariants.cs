@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.UI;
 using Game.Core;
@@ -21,7 +20,6 @@ namespace Game.Tests.States;
 sealed class StateInvariants
 {
     static readonly string[] Results = ["UIWin", "UIBonusLevel", "UIChestRoom", "UINewSkin", "UINewSkinNoBtn"];
-    static readonly FieldInfo Holder = typeof(UIElement).GetField("holder", BindingFlags.Instance | BindingFlags.NonPublic)!;
     const float ProbeStep = 60f;
 
     readonly FlowWorld _world;
@@ -81,7 +79,7 @@ sealed class StateInvariants
         foreach (var screen in EngineObject.FindObjectsOfType<UIElement>())
         {
             if (screen.GameObject.IsDestroyPending || !screen.GameObject.ActiveInHierarchy) continue;
-            var holder = (GameObject?)Holder.GetValue(screen);
+            var holder = screen.Holder;
             bool visible = holder == null || holder.ActiveInHierarchy;
             bool listed = _world.Screens.ShownElements.Contains(screen);
             if (visible && !listed && holder != null) return $"{screen.GetType().Name} is visible but not on show";
