@@ -55,16 +55,16 @@ public class CuttingTrapTests
 
         JointCutting.Cut(world.Part("Hips"), ref sounded);
         Assert.False(sounded); // the hips hold no joint
-        Assert.Equal(0, world.Part("Hips").Layer);
-        Assert.Equal(0, world.Part("LowerLeg_R").Layer);
-        Assert.Equal(6, world.Part("Spine").Layer);
-        Assert.Equal(6, world.Part("LowerArm_R").Layer);
+        Assert.Equal(JointCutting.DefaultLayer, world.Part("Hips").Layer);
+        Assert.Equal(JointCutting.DefaultLayer, world.Part("LowerLeg_R").Layer);
+        Assert.Equal(Config.playerLayer, world.Part("Spine").Layer);
+        Assert.Equal(Config.playerLayer, world.Part("LowerArm_R").Layer);
 
         var head = world.Part("Head");
         JointCutting.Cut(head, ref sounded);
         Assert.True(sounded);
-        Assert.Equal(6, head.Layer);
-        Assert.Equal(0, world.Part("Eye_L").Layer);
+        Assert.Equal(Config.playerLayer, head.Layer);
+        Assert.Equal(JointCutting.DefaultLayer, world.Part("Eye_L").Layer);
         world.Step(2);
         Assert.Null(head.GetComponent<ConfigurableJoint>());
         Assert.Equal(GameState.Lose, world.Game.state);

@@ -47,7 +47,7 @@ public class DragInputTests
         Assert.Equal(25, w.MoneyCamera.Priority);
         Assert.Equal(10, w.PlayCamera.Priority);
         foreach (var part in w.Parts)
-            Assert.Equal(!part.CompareTag("Player"), part.UseGravity);
+            Assert.Equal(!part.CompareTag(Config.PlayerTag), part.UseGravity);
     }
 
     [Fact]

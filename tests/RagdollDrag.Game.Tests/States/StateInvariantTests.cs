@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -124,7 +125,7 @@ public class StateInvariantTests
         void CutPart()
         {
             // The head is cut a third of the time: that loses the level.
-            var head = random.Next(3) == 0 ? world.Body?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.CompareTag("HeadJoint")) : null;
+            var head = random.Next(3) == 0 ? world.Body?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.CompareTag(Config.HeadJoint)) : null;
             var part = head?.GameObject ?? RandomPart();
             if (part == null) { Wait(); return; }
             Log($"cut {part.Name}");
@@ -141,7 +142,7 @@ public class StateInvariantTests
         {
             if (world.Game.state is GameState.StartingMode or GameState.Intro) { Wait(); return; }
             var goal = world.Level?.GetComponentInChildren<VictorySpot>();
-            var part = RandomPart(p => p.CompareTag("Player") || p.CompareTag("Feet"));
+            var part = RandomPart(p => p.CompareTag(Config.PlayerTag) || p.CompareTag(Config.FeetTag));
             var collider = part?.GetComponent<Collider>();
             if (goal == null || collider == null) { Wait(); return; }
             Log($"goal by {part!.Name}");
