@@ -33,7 +33,7 @@ public class GameFlowTests
         world.Cache.claimingMoney = 77;
         world.Step();
         Assert.Equal("77", playing.moneyText!.Text);
-        Assert.True((DateTime.Now - world.Cache.LevelStartTimePlay).TotalMinutes < 1);
+        Assert.True((Engine.Platform.Services.WallClock.LocalNow - world.Cache.LevelStartTimePlay).TotalMinutes < 1);
 
         var bodyBefore = world.Body!;
         var levelBefore = world.Level!;
