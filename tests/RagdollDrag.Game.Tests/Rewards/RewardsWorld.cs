@@ -1,6 +1,7 @@
 using Data;
 using Engine;
 using Game.Rewards;
+using Game.Tests.Ads;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Rewards;

@@ -1,3 +1,4 @@
+using Game.Tests.Ads;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;

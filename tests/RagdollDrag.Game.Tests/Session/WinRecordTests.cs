@@ -1,3 +1,4 @@
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Game.Gameflow;

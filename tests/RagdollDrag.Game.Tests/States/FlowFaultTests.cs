@@ -1,3 +1,4 @@
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -11,7 +12,6 @@ using Game.player;
 using Game.Rewards;
 using Game.Tests.Elements;
 using Game.Tests.Flow;
-using Game.Tests.Rewards;
 using Game.Tests.UI;
 using Game.UI;
 using PlatformServices = Engine.Platform.Services;

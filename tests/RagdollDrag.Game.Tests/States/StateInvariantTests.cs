@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -8,7 +9,6 @@ using Engine.UI;
 using Game.Elements;
 using Game.Gameflow;
 using Game.Tests.Flow;
-using Game.Tests.Rewards;
 using PlatformServices = Engine.Platform.Services;
 using PlayerBody = Game.player.Player;
 

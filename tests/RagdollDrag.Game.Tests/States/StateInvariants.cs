@@ -1,3 +1,4 @@
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -5,7 +6,6 @@ using Game.Core;
 using Game.Gameflow;
 using Game.player;
 using Game.Tests.Flow;
-using Game.Tests.Rewards;
 using Game.UI;
 using PlayerBody = Game.player.Player;
 

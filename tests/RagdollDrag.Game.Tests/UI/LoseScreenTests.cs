@@ -2,8 +2,8 @@ using Engine;
 using Engine.Audio;
 using Game.Core;
 using Game.Gameflow;
+using Game.Tests.Ads;
 using Game.Tests.Flow;
-using Game.Tests.Rewards;
 using Game.UI;
 
 namespace Game.Tests.UI;

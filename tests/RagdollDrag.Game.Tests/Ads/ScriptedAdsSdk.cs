@@ -4,7 +4,7 @@ using Engine.Platform.Ads;
 using Game.Ads;
 using PlatformServices = Engine.Platform.Services;
 
-namespace Game.Tests.Rewards;
+namespace Game.Tests.Ads;
 
 /// <summary>
 /// The ads SDK as the tests script it, under the game's own ads facade. Every full-screen ad is ready (rewarded ones
