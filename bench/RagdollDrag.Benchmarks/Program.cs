@@ -23,6 +23,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("hotspots", HotSpotBenchmarks.Run),
     ("elements", ElementBenchmarks.Run),
     ("startup", StartupBenchmarks.Run),
+    ("soak", SoakBenchmarks.Run),
 };
 if (FirstPlayBenchmarks.RunChild(args) || WindowBenchmarks.RunMinimalChild(args)) return;
 var (rounds, names) = BenchArguments.Parse(args);

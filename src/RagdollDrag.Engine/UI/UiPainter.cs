@@ -62,6 +62,7 @@ public static class UiPainter
     static uint GpuTexture(Engine.Rendering.Texture2D texture)
     {
         if (texture.Native is Raylib_cs.Texture2D loaded) return loaded.Id;
+        if (texture.FilePath.Length == 0) return 0; // a placeholder draws plain colour
         var gpu = Engine.Rendering.Backends.MipmappedUpload.FromFile(texture.FilePath);
         if (gpu.Id == 0) Log.Error($"UI texture not loaded: {texture.FilePath}");
         texture.Native = gpu; // boxed once, here only
