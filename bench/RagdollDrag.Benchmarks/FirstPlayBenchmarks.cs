@@ -20,7 +20,7 @@ public static class FirstPlayBenchmarks
     {
         Report("compiled as it runs", ChildFigures(AppContext.BaseDirectory));
         if (PrecompiledCopy.Value is { } precompiled) Report("precompiled (as ./play.sh runs it)", ChildFigures(precompiled));
-        else Console.WriteLine("first play, precompiled: skipped (run ./play.sh once to build the precompiled game)");
+        else Console.WriteLine("first play, precompiled: skipped (run ./play.sh to build the precompiled game after this build)");
     }
 
     static void Report(string how, double[]? v)
@@ -52,7 +52,7 @@ public static class FirstPlayBenchmarks
 
     /// <summary>
     /// A copy of this program's folder whose game, engine and library assemblies are the precompiled ones ./play.sh
-    /// publishes; null when they are not there.
+    /// publishes; null when they are not there or older than this build.
     /// </summary>
     static readonly Lazy<string?> PrecompiledCopy = new(() =>
     {
@@ -60,6 +60,9 @@ public static class FirstPlayBenchmarks
         while (repo != null && !File.Exists(Path.Combine(repo.FullName, "play.sh"))) repo = repo.Parent;
         var published = repo == null ? null : Path.Combine(repo.FullName, "src", "RagdollDrag.Desktop", "bin", "play");
         if (published == null || !File.Exists(Path.Combine(published, "RagdollDrag.Game.dll"))) return null;
+        // A publish older than this build may not match the test assembly's calls: it must be made again.
+        foreach (var name in new[] { "RagdollDrag.Engine.dll", "RagdollDrag.Game.dll" })
+            if (File.GetLastWriteTimeUtc(Path.Combine(published, name)) < File.GetLastWriteTimeUtc(Path.Combine(AppContext.BaseDirectory, name))) return null;
         var copy = Path.Combine(Path.GetTempPath(), "ragdoll-firstplay-" + Environment.ProcessId);
         CopyFolder(AppContext.BaseDirectory, copy);
         foreach (var name in new[] { "RagdollDrag.Engine.dll", "RagdollDrag.Game.dll", "Jitter2.dll", "Raylib-cs.dll" })
