@@ -50,7 +50,7 @@ public class CuttingTrapTests
     }
 
     [Fact]
-    public void The_spike_logs_each_joint_it_cuts()
+    public void The_spike_logs_each_joint_it_cuts_once()
     {
         using var world = ElementWorld.Ragdoll(level: 2);
         var leg = world.Part("LowerLeg_L");
@@ -58,7 +58,8 @@ public class CuttingTrapTests
         world.Step(3);
 
         Assert.Null(leg.GetComponent<ConfigurableJoint>());
-        Assert.True(world.CountLines("Destroyed joint on: LowerLeg_L - Tag: Feet") >= 1);
+        // Its three contact tests all cut the leg: the one joint is still logged once.
+        Assert.Equal(1, world.CountLines("Destroyed joint on: LowerLeg_L - Tag: Feet"));
     }
 
     [Fact]
