@@ -362,7 +362,7 @@ def level_18():
     L.saw(-14.5, 32.6, (-5.5, 32.6), 3)
     L.block("Top Landing", -16, -9, 34, 36)
     L.goal(-12.5, 36)
-    L.wall("Roof", -18, -2, 44, 46)
+    L.wall("Roof", -18, -2, 44, 45.9)  # below the walls' tops: no two tops in one plane
     for x, y in [(-7, 8.5), (-13, 14.5), (-8.5, 20.5), (-12, 26.5), (-7, 32.5), (-6, 38), (-15, 40)]:
         L.cash(x, y)
     L.cash(-10, 40, 20)
