@@ -66,7 +66,7 @@ public sealed class LevelBot
             if (Trace != null && Time.TimeSinceStart >= nextTrace)
             {
                 nextTrace = Time.TimeSinceStart + 0.5f;
-                Trace($"{Time.TimeSinceStart:F1}s hips {hips} towards {_route[_next]} drag {dragged?.Name} at {held}");
+                Trace($"{Time.TimeSinceStart:F1}s hips {hips} towards {_route[_next]} drag {dragged?.Name} at {held} finger {InputManager.Instance!.InputPosition}");
             }
         }
         return _world.Game.state;

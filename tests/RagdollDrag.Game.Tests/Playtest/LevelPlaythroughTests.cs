@@ -17,7 +17,7 @@ public class LevelPlaythroughTests(ITestOutputHelper output)
         [2] = [new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),
                new(-4, 37.5f), new(4, 37.5f), new(4, 43)],
         // Through the tunnel, over the tower's cap, under the laser, over the barrel and the flame.
-        [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 19), new(23, 20), new(28, 12), new(32, 12),
+        [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 21), new(23, 22), new(28, 12), new(32, 12),
                new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 14), new(68, 16)],
     };
 
