@@ -114,9 +114,10 @@ def level_8():
     L.ground("Gauntlet Floor", 20, 46, 0)
     L.flag(22, 0)
     L.wall("Gauntlet Roof", 25, 44, 9, 24)
-    for x, every in [(28, 2.0), (35, 2.5), (41, 3.0)]:
+    # Four units between launchers: room to hold the body between two arrows' lines.
+    for x, every in [(27, 2.0), (35, 2.5), (43, 3.0)]:
         L.arrows(x, 0.6, "up", every)
-    for x, every in [(31.5, 2.2), (38, 2.8)]:
+    for x, every in [(31, 2.2), (39, 2.8)]:
         L.arrows(x, 8.4, "down", every)
     L.lava("Pit Lava 2", 46, 52, -6)
     L.ground("End Ground", 52, 74, 0)
@@ -124,7 +125,7 @@ def level_8():
     L.saw(59.5, 2.4, (63.5, 2.4), 2.5)
     L.goal(68, 0)
     L.wall("End Wall", 74, 76, -12, 24)
-    for x, y in [(17, 3), (26, 4), (30, 4), (33, 4), (36.5, 4), (43, 4), (49, 3), (61.5, 5.5), (64, 6)]:
+    for x, y in [(17, 3), (25, 4), (29, 4), (33, 4), (37, 4), (41, 4), (49, 3), (61.5, 5.5), (64, 6)]:
         L.cash(x, y)
     L.confine(-12, 63, 8, 12)
     L.frame(-22, 76, -18, 24)
@@ -240,8 +241,9 @@ def level_13():
     L.laser(25.5, 1.2, horizontal=True, to=(25.5, 5.8), speed=2)
     L.laser(33, 9)
     L.laser(37.5, 3.5)
-    L.wall("Gate 2", 43.5, 44.5, 6, 30)
-    L.laser(44, 1.2, horizontal=True, to=(44, 4.8), speed=2.5)
+    # The second gate stands 4.5 past the low beam: room to hold the body between them.
+    L.wall("Gate 2", 44.5, 45.5, 6, 30)
+    L.laser(45, 1.2, horizontal=True, to=(45, 4.8), speed=2.5)
     L.lava("Pit Lava 2", 46, 52, -6)
     L.ground("End Ground", 52, 72, 0)
     L.flag(56, 0)

@@ -24,8 +24,8 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(24, 4.5f), new(29.75f, 4.5f), new(33.25f, 4.5f),
-                   new(36.5f, 4.5f), new(39.5f, 4.5f), new(45, 4), new(52, 5), new(56, 9), new(66, 9)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29, 4.5f), new(33, 4.5f),
+                   new(37, 4.5f), new(41, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
@@ -44,7 +44,7 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         // Under each gate's sweeping beam while it rises to its top, up between the high and the low beam and over the low
         // one, then over the patrolling beam once it has gone back left.
         [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(21, 2.3f), new(30.5f, 3), new(34, 3),
-                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40, 10.5f), new(39.5f, 2.2f),
+                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40.5f, 10.5f), new(40, 3.4f),
                     new(47.5f, 3), new(49, 4), new(55, 3), new(57, 12), new(66.5f, 11.5f)],
                    w => new()
                    {
@@ -115,15 +115,15 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         return () => trap.Position.Y > height;
     }
 
-    public static TheoryData<int> Levels() => new(Plans.Keys);
+    public static TheoryData<int, float> Levels() => LevelBot.WithLeads(Plans.Keys);
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_player_who_waits_for_the_gaps_reaches_the_goal(int level)
+    public void A_player_who_waits_for_the_gaps_reaches_the_goal(int level, float lead)
     {
         using var world = new FlowWorld(level: level);
         var plan = Plans[level];
         var bot = new LevelBot(world, plan.Route) { Trace = output.WriteLine, WaitAt = plan.Waits(world) };
-        Assert.Equal(GameState.Win, bot.Play(seconds: 90f));
+        Assert.Equal(GameState.Win, bot.Play(seconds: 90f, lead));
     }
 }
