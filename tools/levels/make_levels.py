@@ -353,7 +353,7 @@ def level_18():
     L.wall("Right Wall", -4, -2, -12, 46)
     L.ground("Floor", -16, -4, 0, -4)
     L.crate_and_key(-14.5, -7.5, 0)
-    for i, (x, top) in enumerate([(-7, 6), (-13, 12), (-7, 18), (-13, 24), (-7, 30)]):
+    for i, (x, top) in enumerate([(-7, 6), (-13, 12), (-7, 18), (-13, 24), (-7, 29.5)]):
         L.plat(f"Ledge {i + 1}", x, top, 6)
     L.saw(-14.5, 9.2, (-5.5, 9.2), 2.5)
     L.flag(-13, 12)
@@ -361,13 +361,14 @@ def level_18():
     L.arrows(-4.7, 21, "left", 2.2)
     L.flame(-14.5, 24)
     L.flag(-11.5, 24)
-    L.saw(-14.5, 32.6, (-5.5, 32.6), 3)
-    L.block("Top Landing", -16, -9, 34, 36)
-    L.goal(-12.5, 36)
+    # Over three units between the fifth ledge and the last saw's row: room to rest on the ledge while it passes over.
+    L.saw(-14.5, 34, (-5.5, 34), 3)
+    L.block("Top Landing", -16, -9, 35.5, 37.5)
+    L.goal(-12.5, 37.5)
     L.wall("Roof", -18, -2, 44, 45.9)  # below the walls' tops: no two tops in one plane
-    for x, y in [(-7, 8.5), (-13, 14.5), (-8.5, 20.5), (-12, 26.5), (-7, 32.5), (-6, 38), (-15, 40)]:
+    for x, y in [(-7, 8.5), (-13, 14.5), (-8.5, 20.5), (-12, 26.5), (-7, 32.5), (-6, 39.5), (-15, 41)]:
         L.cash(x, y)
-    L.cash(-10, 40, 20)
+    L.cash(-10, 41, 20)
     L.confine(-10, -10, 8, 40)
     L.frame(-18, -2, -18, 46)
     return L

@@ -51,7 +51,44 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                        [4] = Rising(w, "Laser 1", 4.8f), [5] = Hold(1f), [6] = Hold(0.6f), [11] = Hold(0.8f), [12] = Rising(w, "Laser 4", 4f),
                        [16] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
                    }),
+        // Over the dry pit and its sweeping saw, over the barrel, high over the lasered lava pit and the flame jet.
+        [17] = new([new(-4, 4), new(4, 8), new(12, 9), new(20, 8.5f), new(26, 8.5f), new(31, 10), new(36, 15), new(39, 17.5f),
+                    new(44, 14), new(50, 12.5f), new(54, 11)],
+                   w => new()),
+        // Up the shaft: onto the first ledge, lying low until the first saw is away left, up the right side and onto the
+        // second ledge; up the left side to below the arrows' line, across it while the launcher is quiet; over the fourth
+        // ledge and onto the fifth, lying low until the second saw is away left, then up past its line and over to the landing.
+        [18] = new([new(-12, 3), new(-12.5f, 8.2f), new(-6.5f, 6.7f), new(-7, 15), new(-13, 14.5f), new(-13, 19.5f), new(-7, 26.5f),
+                    new(-11.5f, 28.5f), new(-12.5f, 30.8f), new(-6.5f, 30.3f), new(-6.5f, 40.5f), new(-12, 40.5f)],
+                   w => new()
+                   {
+                       [2] = Where(w, "Saw 1", p => p.X < -13f), [5] = ShotAgo(w, "Arrow Trap 1", 1.3f, 0.3f),
+                       [9] = Where(w, "Saw 2", p => p.X < -13f),
+                   }),
+        // Under the low roof over the flames, over the saw's pit while the saw is down, high over the barrels and the
+        // launcher's line, over the flame and the patrolling saw to the goal.
+        [19] = new([new(-4, 4), new(6, 6), new(14, 6.3f), new(22, 6), new(27, 6), new(33, 13), new(40, 9), new(46, 13),
+                    new(53, 13.5f), new(59, 14), new(66, 16), new(72, 16), new(76, 12)],
+                   w => new() { [4] = Below(w, "Saw 1", 1f) }),
+        // Low over the pillars, under the saw and the laser; over the spike tower, over the barrel and the patrolling saw,
+        // between the diamond's shelf and its laser, over the flames, over the last pit while its saw is down.
+        [20] = new([new(-2, 5), new(5, 5.5f), new(11.5f, 5.5f), new(17.5f, 5.8f), new(24, 6.5f), new(30, 10), new(34, 18.5f),
+                    new(37.5f, 19), new(41, 12), new(48, 13), new(54, 12), new(58, 15.5f), new(62, 15.5f), new(66, 15), new(68.5f, 13),
+                    new(74, 13), new(80, 10)],
+                   w => new() { [14] = Below(w, "Saw 3", 4f) }),
     };
+
+    /// <summary>True while the named launcher's last arrow left between <paramref name="after"/> s ago and <paramref name="before"/> s before its next.</summary>
+    static Func<bool> ShotAgo(FlowWorld world, string name, float after, float before)
+    {
+        var trap = world.Level!.Transform.Find(name)!.GetComponent<ArrowTrap>()!;
+        float cooldown = (float)Cooldown.GetValue(trap)!;
+        return () =>
+        {
+            float sinceShot = (float)CooldownTimer.GetValue(trap)!;
+            return sinceShot > after && sinceShot < cooldown - before;
+        };
+    }
 
     static readonly FieldInfo CooldownTimer = typeof(ArrowTrap).GetField("cooldownTimer", BindingFlags.NonPublic | BindingFlags.Instance)!;
     static readonly FieldInfo Cooldown = typeof(ArrowTrap).GetField("attackCoolDown", BindingFlags.NonPublic | BindingFlags.Instance)!;
