@@ -13,6 +13,12 @@ internal static class BehaviourTypeInfo
 
     public static Callbacks Of(Type type) => Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Compute(type));
 
+    static readonly ConcurrentDictionary<Type, int> Orders = new();
+
+    /// <summary>The type's <see cref="LifecycleOrderAttribute"/> order, 0 without one.</summary>
+    public static int LifecycleOrderOf(Type type) =>
+        Orders.GetOrAdd(type, static t => (t.GetCustomAttributes(typeof(LifecycleOrderAttribute), inherit: true) is [LifecycleOrderAttribute a, ..]) ? a.Order : 0);
+
     static Callbacks Compute(Type type)
     {
         var c = Callbacks.None;

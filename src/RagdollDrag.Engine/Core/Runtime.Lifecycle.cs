@@ -123,6 +123,24 @@ public sealed partial class Runtime
         _pendingStart.Clear();
     }
 
+    /// <summary>Puts the behaviours of an app-wide step in <see cref="LifecycleOrderAttribute"/> order, keeping creation order among equals.</summary>
+    static void SortByLifecycleOrder(List<Behaviour> steps)
+    {
+        // Insertion sort: stable, and the lists are short (the few behaviours with a pause or quit step).
+        for (int i = 1; i < steps.Count; i++)
+        {
+            var b = steps[i];
+            int order = BehaviourTypeInfo.LifecycleOrderOf(b.GetType());
+            int j = i - 1;
+            while (j >= 0 && BehaviourTypeInfo.LifecycleOrderOf(steps[j].GetType()) > order)
+            {
+                steps[j + 1] = steps[j];
+                j--;
+            }
+            steps[j + 1] = b;
+        }
+    }
+
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
         if (delay > 0f) { Scheduler.DestroyLater(obj, delay); return; }

@@ -137,7 +137,7 @@ public sealed partial class Runtime
         try { call(s); } catch (Exception e) { Report(e, s); }
     }
 
-    /// <summary>The app goes to the background (true) or returns (false): behaviours get OnApplicationPause.</summary>
+    /// <summary>The app goes to the background (true) or returns (false): behaviours get OnApplicationPause, in <see cref="LifecycleOrderAttribute"/> order.</summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused || HasQuit) return;
@@ -168,6 +168,7 @@ public sealed partial class Runtime
             foreach (var comp in go.ComponentList)
                 if (comp is Behaviour b && b.IsRunning && (BehaviourTypeInfo.Of(b.GetType()) & flag) != 0) snapshot.Add(b);
         }
+        SortByLifecycleOrder(snapshot);
         foreach (var b in snapshot)
         {
             try { call(b); } catch (Exception e) { Report(e, b); }

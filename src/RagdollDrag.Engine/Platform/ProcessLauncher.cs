@@ -20,18 +20,14 @@ public sealed class SystemProcessLauncher : IProcessLauncher
 {
     public bool IsAvailable(string program) => FindOnPath(program) != null;
 
+    /// <summary>Environment variables a helper program never inherits: the secrets of this process.</summary>
+    public static readonly IReadOnlyList<string> WithheldVariables = [Settings.ServiceSettingsLoader.SdkKeyVariable];
+
     public bool Start(string program, IReadOnlyList<string> arguments)
     {
         string? file = FindOnPath(program);
         if (file == null) return false;
-        var info = new ProcessStartInfo(file)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = false,
-            RedirectStandardOutput = false,
-            RedirectStandardError = false,
-        };
-        for (int i = 0; i < arguments.Count; i++) info.ArgumentList.Add(arguments[i]);
+        var info = StartInfo(file, arguments);
         try
         {
             using var process = Process.Start(info);
@@ -42,6 +38,21 @@ public sealed class SystemProcessLauncher : IProcessLauncher
             Log.Warning("Cannot start " + program + ": " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>How a helper is started: no shell, each argument as one, this process's environment less <see cref="WithheldVariables"/>.</summary>
+    static ProcessStartInfo StartInfo(string file, IReadOnlyList<string> arguments)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = false,
+            RedirectStandardOutput = false,
+            RedirectStandardError = false,
+        };
+        for (int i = 0; i < arguments.Count; i++) info.ArgumentList.Add(arguments[i]);
+        for (int i = 0; i < WithheldVariables.Count; i++) info.Environment.Remove(WithheldVariables[i]);
+        return info;
     }
 
     /// <summary>The full path of a program on the PATH, or null. Names with a folder are not looked up.</summary>

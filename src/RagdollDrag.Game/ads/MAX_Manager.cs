@@ -12,6 +12,10 @@ namespace Game.Ads;
 /// formats in the other part of this class). The ad unit identifiers are scene values; the SDK key
 /// comes from the service settings or the environment and is never logged. Main thread only.
 /// </summary>
+// Its pause step runs before every other: the pause is counted and the app-open clock restarted before the
+// profile owner's pause step asks for an app-open ad, so the capping time counts from the pause and the ad can
+// only show on return.
+[LifecycleOrder(-100)]
 public partial class MAX_Manager : AdsManager
 {
     /// <summary>The SDK key. Empty in scene data: the host has then already handed the SDK the key of the settings file or "RAGDOLLDRAG_ADS_SDK_KEY".</summary>

@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Gameflow;
 
 /// <summary>
-/// The managers that live for the whole launch (the run cache, the profile owner, the ads facade) are created by the loading
+/// The managers that live for the whole launch (the run cache, the profile owner, the analytics and ads facades) are created by the loading
 /// scene and kept across scene loads. A game scene opened without it (a test, <c>--scene</c>) would have none:
 /// this creation step then makes them from <see cref="managers"/> and keeps them, so every later component of the
 /// scene finds them. When the profile owner already exists it does nothing. Main thread, at the game scene's creation.

@@ -70,7 +70,7 @@ public class SettingsLoaderTests
     }
 
     [Fact]
-    public void The_shipped_settings_file_loads_without_warnings_and_has_no_key()
+    public void The_shipped_settings_file_loads_without_warnings_and_holds_the_stand_ins_test_key()
     {
         using var rig = new PlatformRig();
         string path = Path.Combine(RepositoryRoot(), "content", "Settings", "services.json");
@@ -78,7 +78,8 @@ public class SettingsLoaderTests
         var settings = ServiceSettingsLoader.Load(path, NoEnvironment);
 
         Assert.DoesNotContain(rig.LogLines, l => l.StartsWith("Service setting"));
-        Assert.Null(settings.Ads.SdkKey);
+        // The ads work when the game is first played; the key has the mediation SDK's form: 86 letters, digits and '-'.
+        Assert.Matches("^[A-Za-z0-9-]{86}$", settings.Ads.SdkKey);
         Assert.True(File.Exists(settings.RemoteConfig.ServerFile));
     }
 

@@ -9,19 +9,26 @@ public class AdRetryAndRevenueTests
     [Theory]
     [InlineData("interstitial", new[] { 2f, 4, 8, 16, 32, 64, 64 })]
     [InlineData("rewarded", new[] { 2f, 4, 8, 16, 32, 64, 64 })]
+    [InlineData("app-open", new[] { 2f, 4, 8, 16, 32, 64, 64 })]
     [InlineData("banner", new[] { 1f, 2, 4, 8, 16, 32, 64, 64 })]
+    [InlineData("medium rectangle", new[] { 1f, 2, 4, 8, 16, 32, 64, 64 })]
     public void Load_failures_retry_for_ever_with_doubling_delays_up_to_a_minute(string format, float[] delays)
     {
         using var world = new AdsWorld(s =>
         {
-            s.Ads.Interstitial.FillRate = s.Ads.Rewarded.FillRate = s.Ads.Banner.FillRate = 0;
+            s.Ads.Interstitial.FillRate = s.Ads.Rewarded.FillRate = s.Ads.AppOpen.FillRate = s.Ads.Banner.FillRate = s.Ads.Mrec.FillRate = 0;
             s.Ads.Interstitial.FailureCodes = s.Ads.Rewarded.FailureCodes = [204];
-        });
-        string load = format switch { "interstitial" => "LoadInterstitial", "rewarded" => "LoadRewarded", _ => "CreateBanner" };
-        world.StartAds();
-        world.StepUntil(() => world.Sdk.TimesOf(load).Length > delays.Length, seconds: delays.Sum() + 10);
+        }, scene: AdsWorld.Launch, facade: ads => AdsWorld.SetField(ads, "mrecID", "desktop-mrec"));
+        // A banner or rectangle retry creates, or loads, it anew; the first load of the rectangle comes with its creation.
+        string[] loads = format switch
+        {
+            "interstitial" => ["LoadInterstitial"], "rewarded" => ["LoadRewarded"], "app-open" => ["LoadAppOpen"],
+            "banner" => ["CreateBanner"], _ => ["CreateMrec", "LoadMrec"],
+        };
+        float[] Times() => loads.SelectMany(world.Sdk.TimesOf).Order().ToArray();
+        world.StepUntil(() => Times().Length > delays.Length, seconds: delays.Sum() + 20);
 
-        float[] at = world.Sdk.TimesOf(load);
+        float[] at = Times();
         Assert.True(at.Length > delays.Length, $"only {at.Length} loads");
         const float latency = 0.1f;
         for (int i = 0; i < delays.Length; i++)

@@ -1,23 +1,32 @@
 using System.Reflection;
+using Data;
 using Engine;
+using Engine.Content;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Platform.Ads;
 using Engine.Platform.Analytics;
 using Engine.Platform.Settings;
+using Engine.Scenes;
+using Engine.Serialization;
 using Engine.Storage;
+using Engine.UI;
 using Game.Ads;
 using Game.services;
 using Game.Tests.Flow;
+using Game.UI;
 using PlatformServices = Engine.Platform.Services;
 
 namespace Game.Tests.Ads;
 
 /// <summary>
-/// A headless runtime holding one ads object (the ads facade with the analytics and attribution
-/// facades) over the desktop stand-ins, with the calls to the ads SDK, the analytics and the
-/// attribution kept in memory, a scripted local clock, a fresh preferences store and the log
-/// captured. Frames are 0.05 s. One per test; dispose at the end.
+/// A headless runtime over the desktop stand-ins (the ads SDK with a key set), with the calls to the
+/// ads SDK, the analytics and the attribution kept in memory, a scripted local clock for the ads
+/// facade, a fresh preferences store and the log captured. Either one hand-made ads object (the ads
+/// facade with the analytics and attribution facades), or, given a scene, the game's own scenes from
+/// the content folder: the first scene runs the real loading scene into the game scene, with its kept
+/// managers (profile owner, analytics, ads) and the platform pumped from the loading scene on.
+/// Frames are 0.05 s. One per test; dispose at the end.
 /// </summary>
 public sealed class AdsWorld : IDisposable
 {
@@ -25,13 +34,23 @@ public sealed class AdsWorld : IDisposable
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-ads-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
+    readonly MAX_Manager? _handMade;
+    readonly Action<Scene, LoadSceneMode>? _onSceneLoaded;
+
+    /// <summary>The first scene: a launch through the loading scene.</summary>
+    public const string Launch = "1 StartScene";
 
     /// <param name="settings">Changes to the stand-ins' settings (fills are certain and latencies short by default).</param>
     /// <param name="remoteServer">The remote-configuration server's JSON, or null for a server that does not answer.</param>
     /// <param name="earlierLaunches">The stored launch counter.</param>
-    public AdsWorld(Action<ServiceSettings>? settings = null, string? remoteServer = null, int earlierLaunches = 1)
+    /// <param name="scene">A scene to open (<see cref="Launch"/>, or the game scene alone) instead of the hand-made ads object.</param>
+    /// <param name="facade">Changes to the scene's ads facade, made as soon as a scene creates it (before its SDK is ready).</param>
+    /// <param name="level">The saved level, for a scene.</param>
+    public AdsWorld(Action<ServiceSettings>? settings = null, string? remoteServer = null, int earlierLaunches = 1,
+        string? scene = null, Action<MAX_Manager>? facade = null, int level = 2)
     {
         FirebaseRemoteData.ResetToBuiltIn();
+        if (scene != null) FlowWorld.ForgetEarlierRuns();
         Log.Enabled = true;
         Log.ToConsole = false;
         _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
@@ -51,6 +70,7 @@ public sealed class AdsWorld : IDisposable
         s.RemoteConfig.ServerFile = Path.Combine(_folder, "remote-config.json");
         if (remoteServer != null) File.WriteAllText(s.RemoteConfig.ServerFile, remoteServer);
         settings?.Invoke(s);
+        Settings = s;
 
         DataFolder = Path.Combine(_folder, "services");
         var context = new PlatformContext(DataFolder, new SeededOutcomes(1), new NoProcessLauncher());
@@ -65,20 +85,43 @@ public sealed class AdsWorld : IDisposable
         });
 
         Runner = new HeadlessRunner(frameSeconds: 0.05f);
+        if (scene != null)
+        {
+            var saved = new UserLocalData();
+            saved.gameProgress.currentLevel = level;
+            Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
+            // The facade comes with a scene's kept managers: it reads the scripted clock from its creation on.
+            _onSceneLoaded = (_, _) =>
+            {
+                if (EngineObject.FindObjectOfType<MAX_Manager>() is not { } made || made.LocalNow == ScriptedNow) return;
+                made.LocalNow = ScriptedNow;
+                facade?.Invoke(made);
+            };
+            SceneManager.SceneLoaded += _onSceneLoaded;
+            if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
+            return;
+        }
         var go = new GameObject("Ads");
         go.AddComponent<HandleFireBase>();
         go.AddComponent<HandleAppsflyer>();
-        Ads = go.AddComponent<MAX_Manager>();
+        _handMade = go.AddComponent<MAX_Manager>();
         SetField(Ads, "bannerID", "banner-unit");
         SetField(Ads, "interID", "inter-unit");
         SetField(Ads, "rewardedID", "rewarded-unit");
         SetField(Ads, "aoaID", "app-open-unit");
-        Ads.LocalNow = () => Now;
+        Ads.LocalNow = ScriptedNow;
     }
+
+    Func<DateTime> ScriptedNow => _scriptedNow ??= () => Now;
+    Func<DateTime>? _scriptedNow;
 
     public HeadlessRunner Runner { get; }
     public PreferencesStore Store { get; }
-    public MAX_Manager Ads { get; }
+    /// <summary>The ads facade: the hand-made one, or the one the scenes made.</summary>
+    public MAX_Manager Ads => _handMade ?? (MAX_Manager)AdsManager.Instance!;
+    /// <summary>The stand-ins' settings; the stand-ins read them live.</summary>
+    public ServiceSettings Settings { get; }
     public RecordingAdsSdk Sdk { get; }
     public RecordingAnalytics Analytics { get; }
     public RecordingAttribution Attribution { get; } = new();
@@ -96,6 +139,27 @@ public sealed class AdsWorld : IDisposable
         Step();
         Ads.Init();
         StepSeconds(2.5f);
+    }
+
+    /// <summary>Runs the launch from the first scene until the game scene stands alone, as a player waits through the loading bar.</summary>
+    public void PlayThroughLoading()
+    {
+        StepUntil(() => SceneManager.SceneCount == 1 && SceneManager.ActiveScene.Name == FlowWorld.GameScene, seconds: 15);
+        Assert.Equal(FlowWorld.GameScene, SceneManager.ActiveScene.Name);
+        Step(2);
+    }
+
+    public UIManager Screens => UIManager.Instance!;
+
+    /// <summary>Presses and releases the pointer at the middle of <paramref name="button"/>, as a player's tap.</summary>
+    public void Tap(Button button)
+    {
+        var at = FlowWorld.ScreenCentre(button);
+        Assert.Same(button, UiSystem.Current.ControlAt(at));
+        Runner.Pointer.Press(at);
+        Step();
+        Runner.Pointer.Release();
+        Step();
     }
 
     public void Step(int frames = 1) => Runner.Step(frames);
@@ -132,6 +196,11 @@ public sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         Log.MessageLogged -= _capture;
+        if (_onSceneLoaded != null)
+        {
+            SceneManager.SceneLoaded -= _onSceneLoaded;
+            FlowWorld.ForgetEarlierRuns();
+        }
         FirebaseRemoteData.ResetToBuiltIn();
         PlatformServices.Reset();
         Store.Dispose();

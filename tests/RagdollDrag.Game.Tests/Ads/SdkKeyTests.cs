@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform.Settings;
 
 namespace Game.Tests.Ads;
 
@@ -21,6 +22,22 @@ public class SdkKeyTests
             Assert.DoesNotContain(AdsWorld.SdkKey, File.ReadAllText(file), StringComparison.Ordinal);
         Assert.DoesNotContain(world.Analytics.Events, e => e.Parameters.Any(p => p.Text.Contains(AdsWorld.SdkKey, StringComparison.Ordinal)));
         Assert.DoesNotContain(world.Attribution.Events, e => e.Values.Any(v => v.Value.Contains(AdsWorld.SdkKey, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_shipped_service_settings_switch_the_test_ads_on_for_a_new_player()
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "Settings", "services.json");
+        string key = ServiceSettingsLoader.Load(shipped, _ => null).Ads.SdkKey!;
+        using var world = new AdsWorld(s => s.Ads.SdkKey = key, scene: AdsWorld.Launch, earlierLaunches: 0);
+        world.PlayThroughLoading();
+        Assert.True(world.Sdk.IsInitialized);
+
+        int paid = 0;
+        world.Ads.ShowRewarded(() => paid++, "", null);   // as SKIP LEVEL, CLAIM, the shop's +200 and GET SKIN ask
+        world.StepSeconds(6.5f);
+        Assert.Equal(1, paid);
+        Assert.DoesNotContain(world.Lines, l => l.Message.Contains(key, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -33,7 +33,18 @@ public sealed class FlowWorld : IDisposable
     readonly Action<LogLevel, string> _capture;
 
     public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false)
+        : this(null, scene, intro, saved =>
+        {
+            saved.coin = coins;
+            saved.gameProgress.currentLevel = level;
+            profile?.Invoke(saved);
+        })
+    { }
+
+    /// <summary>A launch on the files in <paramref name="folder"/> as they are, or on a new folder with the profile <paramref name="profile"/> makes.</summary>
+    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile)
     {
+        if (folder != null) _folder = folder;
         ForgetEarlierRuns();
         Log.Enabled = true;
         Log.ToConsole = false;
@@ -42,10 +53,12 @@ public sealed class FlowWorld : IDisposable
         Directory.CreateDirectory(_folder);
         Store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
         Preferences.Store = Store;
-        var saved = new UserLocalData { coin = coins };
-        saved.gameProgress.currentLevel = level;
-        profile?.Invoke(saved);
-        Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        if (profile != null)
+        {
+            var saved = new UserLocalData();
+            profile(saved);
+            Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        }
 
         var context = new PlatformContext(Path.Combine(_folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
         var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
@@ -68,7 +81,7 @@ public sealed class FlowWorld : IDisposable
     /// Static state outlives a test's runtime: the listeners of a test's objects and the body they registered are
     /// dropped before and after each world, so no other test hears them.
     /// </summary>
-    static void ForgetEarlierRuns()
+    internal static void ForgetEarlierRuns()
     {
         foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
@@ -118,7 +131,7 @@ public sealed class FlowWorld : IDisposable
     }
 
     /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>
-    static Vector2 ScreenCentre(Selectable control)
+    internal static Vector2 ScreenCentre(Selectable control)
     {
         var ui = UiSystem.Current;
         ui.Layout(emit: false);
@@ -134,6 +147,21 @@ public sealed class FlowWorld : IDisposable
 
     public int CountLines(string text) => Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Ends this launch and starts the game again on the same files: with <paramref name="quit"/> the app quits as
+    /// when the player closes the window; without, it stops as in a crash, keeping only what the store already held
+    /// (what the game writes at the end of a frame). This world is done with; dispose the one returned.
+    /// </summary>
+    public FlowWorld Relaunch(bool quit, bool intro = false)
+    {
+        if (quit) Runner.Runtime.Quit();
+        _keepFolder = true;
+        Dispose();
+        return new FlowWorld(_folder, GameScene, intro, null);
+    }
+
+    bool _keepFolder;
+
     public void Dispose()
     {
         Log.MessageLogged -= _capture;
@@ -141,6 +169,7 @@ public sealed class FlowWorld : IDisposable
         PlatformServices.Reset();
         Store.Dispose();
         Preferences.Store = null!;
+        if (_keepFolder) return;
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -56,6 +56,42 @@ public class RateManagerTests
     }
 
     [Fact]
+    public void A_rate_mark_left_by_an_earlier_launch_keeps_the_game_scenes_review_from_asking_again()
+    {
+        using var world = new AdsWorld(scene: Game.Tests.Flow.FlowWorld.GameScene);
+        Preferences.SetInt("Rate", 1);
+        var rate = EngineObject.FindObjectOfType<RateManager>()!;
+        world.StepSeconds(0.7f);
+
+        rate.RateAndReview();
+        world.StepSeconds(2);
+        Assert.False(Review.Dialog.IsVisible);
+        Assert.Equal(0, Review.CompletedReviews);
+        Assert.Equal(0, StorePageOpenings(world));
+        Assert.Equal(1, Preferences.GetInt("Rate"));
+    }
+
+    [Fact]
+    public void After_a_failed_start_up_request_a_review_makes_a_forced_request_and_shows_the_dialog_when_that_one_succeeds()
+    {
+        using var world = new AdsWorld(s => s.Review.RequestFails = true, scene: Game.Tests.Flow.FlowWorld.GameScene);
+        var rate = EngineObject.FindObjectOfType<RateManager>()!;
+        world.StepSeconds(1);              // the start-up request failed: nothing shown, no store page
+        Assert.False(Review.Dialog.IsVisible);
+        Assert.Equal(0, StorePageOpenings(world));
+
+        world.Settings.Review.RequestFails = false;   // back online
+        rate.RateAndReview();
+        Assert.False(Review.Dialog.IsVisible);
+        world.StepSeconds(0.7f);
+        Assert.True(Review.Dialog.IsVisible);
+        CloseDialog();
+        world.StepSeconds(0.2f);
+        Assert.Equal(1, Review.CompletedReviews);
+        Assert.Equal(0, StorePageOpenings(world));
+    }
+
+    [Fact]
     public void A_request_while_the_start_up_one_runs_replaces_it_with_a_forced_one()
     {
         using var world = new AdsWorld();
