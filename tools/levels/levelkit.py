@@ -12,7 +12,7 @@ import os
 CONTENT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "Levels")
 BLOCK_DEPTH = 4
 DEPTH_STEP = 0.02
-LAVA_DEPTH = 3.9
+LAVA_LOOK = 0.975  # of the lava's depth: its faces sit behind every block's
 MATERIALS = {"ground": None, "platform": "Materials/Level/Platform", "wall": "Materials/Level/Wall",
              "crate": "Materials/Level/Crate"}
 
@@ -63,8 +63,10 @@ class Level:
 
     def lava(self, name, x0, x1, top, depth=2, bed=-12):
         """Lava from `top` down `depth`, in a pit whose bed of ground reaches down to `bed`."""
+        # The killer volume fills the play depth between the glass walls; only its picture is a little shallower.
         lava = self.add({"name": name, "template": "Levels/Parts/KillZone",
-                         "position": [r((x0 + x1) / 2), r(top - depth / 2), 0], "scale": [r(x1 - x0), depth, LAVA_DEPTH]})
+                         "position": [r((x0 + x1) / 2), r(top - depth / 2), 0], "scale": [r(x1 - x0), depth, BLOCK_DEPTH],
+                         "components": [{"type": "MeshRenderer", "size": [1, 1, LAVA_LOOK]}]})
         if bed < top - depth:
             self.block(name + " Bed", x0, x1, bed, top - depth, "wall")
         return lava

@@ -37,6 +37,26 @@ public class LevelLookTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The lava's picture sits a little behind the blocks' faces, but its killer volume still fills the play depth.</summary>
+    [Fact]
+    public void Every_killer_volume_fills_the_depth_between_the_glass_walls()
+    {
+        using var world = new FlowWorld(level: 1);
+        world.Step(2);
+        var loader = LevelLoader.Instance!;
+        var faults = new List<string>();
+        for (int n = 1; n <= LevelLoader.LevelTemplateCount; n++)
+        {
+            world.Profile.gameProgress.currentLevel = n;
+            loader.LoadLevel();
+            world.Step();
+            foreach (var zone in world.Level!.GetComponentsInChildren<Game.Elements.Element>().Where(e => e.isCanKillPlayer))
+                foreach (var box in zone.GameObject.GetComponents<Engine.Physics.BoxCollider>())
+                    if (box.Bounds.Min.Z > -1.99f || box.Bounds.Max.Z < 1.99f) faults.Add($"Level_{n} {zone.Name}: z {box.Bounds.Min.Z}..{box.Bounds.Max.Z}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     static void Collect(List<string> faults, string where, List<Face> faces)
     {
         for (int i = 0; i < faces.Count; i++)
