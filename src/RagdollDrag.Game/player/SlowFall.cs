@@ -12,8 +12,6 @@ namespace Game.player;
 /// </summary>
 public class SlowFall : Singleton<SlowFall>
 {
-    const string PlayerTag = "Player";
-
     /// <summary>
     /// World gravity while the game scene runs. Default (0, −45, 0): the body is about five units tall and
     /// light beside the finger's pull; this gravity makes a released body drop like a body, not a leaf,
@@ -43,7 +41,7 @@ public class SlowFall : Singleton<SlowFall>
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (!body.CompareTag(PlayerTag)) continue;
+            if (!body.CompareTag(Config.PlayerTag)) continue;
             body.UseGravity = false;
             body.Velocity += correction;
         }
