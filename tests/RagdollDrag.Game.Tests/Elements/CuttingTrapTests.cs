@@ -19,7 +19,7 @@ public class CuttingTrapTests
         { "Pit Saw", 1, "LowerLeg_L", 0f, 3, "LowerArm_R" },
         { "Ledge Spikes", 2, "LowerLeg_L", 0f, 3, "LowerArm_R" },
         { "Gap Laser", 3, "LowerLeg_R", 0f, 3, null },
-        { "Flame", 3, "LowerArm_R", 1.5f, 30, "LowerLeg_L" },   // the flame burns what hangs over it
+        { "Flame", 3, "LowerArm_R", 1.5f, 30, "Head" },   // the flame burns what hangs over it (the light body slumps onto it: only the head stays clear)
     };
 
     [Theory]
