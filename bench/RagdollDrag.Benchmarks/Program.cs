@@ -24,6 +24,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("elements", ElementBenchmarks.Run),
     ("startup", StartupBenchmarks.Run),
     ("soak", SoakBenchmarks.Run),
+    ("feel", FeelBenchmarks.Run),
 };
 if (FirstPlayBenchmarks.RunChild(args) || WindowBenchmarks.RunMinimalChild(args)) return;
 var (rounds, names) = BenchArguments.Parse(args);
