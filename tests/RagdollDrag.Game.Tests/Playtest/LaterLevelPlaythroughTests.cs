@@ -14,10 +14,10 @@ public class LaterLevelPlaythroughTests(ITestOutputHelper output)
 {
     static readonly Dictionary<int, Vector2[]> Routes = new()
     {
-        [6] = [new(-4, 5), new(2.5f, 5.5f), new(10.5f, 5.5f), new(18.5f, 7.5f), new(26.5f, 6), new(31, 5.5f), new(37, 5),
+        [6] = [new(-4, 5), new(2.5f, 5.5f), new(10.5f, 5.5f), new(14.5f, 5.5f), new(18.5f, 7.5f), new(26.5f, 6), new(31, 5.5f), new(37, 5),
                new(41.5f, 7), new(43, 12), new(48, 12), new(53, 10), new(57, 4)],
-        [9] = [new(-4, 5), new(6, 7), new(10, 7.5f), new(18, 7), new(24, 7.5f), new(30, 8.5f), new(37, 7.5f), new(45, 8),
-               new(53, 7.5f), new(59, 4)],
+        [9] = [new(-4, 5), new(6, 8), new(10, 9), new(18, 8.5f), new(24, 7.5f), new(30, 10.5f), new(37, 9.5f), new(45, 9.5f),
+               new(53, 9), new(58, 9), new(59, 4)],
         [5] = [new(-8, 3), new(-2, -2), new(5, -10), new(5, -20), new(5, -28)],
         [7] = [new(-4, 3), new(0, 11), new(5.5f, 11.5f), new(8, 14), new(14, 15), new(17, 21), new(21, 23.5f), new(24, 27)],
         [10] = [new(-4, 3), new(11, 4), new(17, 3), new(22, 11), new(27, 11), new(32, 6), new(34, 4.5f), new(38, 4), new(43, 3), new(50, 3)],

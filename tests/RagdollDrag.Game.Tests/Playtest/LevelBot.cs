@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Engine.Rendering;
 using Game.Core;
 using Game.Elements;
@@ -108,7 +109,8 @@ public sealed class LevelBot
         bool hipsAttached = Vector2.Distance(held, hips) < CutOffDistance;
         while (_next < _route.Count - 1 && Vector2.Distance(_route[_next], held) < ReachedDistance
                && (!hipsAttached || Vector2.Distance(_route[_next], hips) < 2f * ReachedDistance)
-               && (!WaitAt.TryGetValue(_next, out var gapOpen) || gapOpen())) _next++;
+               && (!WaitAt.TryGetValue(_next, out var gapOpen) || gapOpen()))
+            _next++;
     }
 
     void SteerFinger(Vector3 hips)
@@ -120,12 +122,82 @@ public sealed class LevelBot
         if (_framesWithoutDrag > 3)
         {
             if (pointer.Down) pointer.Release();
-            else { pointer.Press(ScreenOf(hips)); _framesWithoutDrag = 0; }
+            else { pointer.Press(OnScreen(ScreenOf(hips))); _framesWithoutDrag = 0; _rowing = false; }
             return;
         }
-        if (!pointer.Down) { pointer.Press(ScreenOf(hips)); return; }
+        if (!pointer.Down) { pointer.Press(OnScreen(ScreenOf(hips))); _rowing = false; return; }
         var aim = _route[_next];
-        pointer.Move(ScreenOf(new Vector3(aim.X, aim.Y, 0f)));
+        var wanted = ScreenOf(new Vector3(aim.X, aim.Y, 0f));
+        var finger = pointer.Position;
+        var from = InputManager.Instance!.DraggedObject.Alive() ? ScreenOf(InputManager.Instance.DraggedObject!.Transform.Position) : finger;
+        var reachable = TowardsOnScreen(OnScreen(from), wanted);
+        var camera = Camera.Main!.Transform.Position;
+        if (_rowing)
+        {
+            // Sliding back towards the body lets the view catch up while the finger's point stays put; stop once it has.
+            bool viewFollowed = Vector2.Distance(new(camera.X, camera.Y), new(_cameraBefore.X, _cameraBefore.Y)) > 0.02f;
+            if (Vector2.Distance(finger, _rowTo) < 1f || (_rowFrames++ > 3 && !viewFollowed)) _rowing = false;
+            else { pointer.Move(Towards(finger, _rowTo, RowSpeed)); _cameraBefore = camera; return; }
+        }
+        // The way on lies beyond the screen's edge and the body rests at the finger there: row back, then push on.
+        var dragged = InputManager.Instance!.DraggedObject;
+        var point = InputManager.Instance.InputPosition;
+        var part = dragged.Alive() ? dragged!.Transform.Position : Vector3.Zero;
+        _stillFrames = Vector3.Distance(part, _partBefore) < 0.03f ? _stillFrames + 1 : 0;
+        _partBefore = part;
+        if (dragged.Alive() && reachable != wanted && Vector2.Distance(finger, reachable) < 1f
+            && (Vector2.Distance(new(part.X, part.Y), new(point.X, point.Y)) < ReachedDistance || _stillFrames > 20))
+        {
+            var size = new Vector2(Display.Width, Display.Height);
+            float margin = EdgeMargin * Display.Width;
+            bool atSide = reachable.X <= margin + 1f || reachable.X >= size.X - margin - 1f;
+            bool atEnd = reachable.Y <= margin + 1f || reachable.Y >= size.Y - margin - 1f;
+            var back = new Vector2(atSide ? RowShare : 0f, atEnd ? RowShare : 0f);
+            _rowTo = reachable + (size / 2f - reachable) * back;
+            _rowing = true;
+            _rowFrames = 0;
+        }
+        _cameraBefore = camera;
+        pointer.Move(Towards(finger, reachable, SweepSpeed));
+    }
+
+    // A finger stays on the screen and moves at a hand's pace (screen heights per second).
+    const float SweepSpeed = 0.7f;
+    const float RowSpeed = 0.3f;
+    const float RowShare = 0.6f;
+    const float EdgeMargin = 0.05f;
+    bool _rowing;
+    int _rowFrames;
+    int _stillFrames;
+    Vector3 _partBefore;
+    Vector2 _rowTo;
+    Vector3 _cameraBefore;
+
+    static Vector2 OnScreen(Vector2 pixel)
+    {
+        float margin = EdgeMargin * Display.Width;
+        return Vector2.Clamp(pixel, new Vector2(margin), new Vector2(Display.Width - margin, Display.Height - margin));
+    }
+
+    /// <summary>The point where the way from <paramref name="from"/> (on the screen) to <paramref name="to"/> leaves the screen, or <paramref name="to"/> when on it: the pull keeps its direction.</summary>
+    static Vector2 TowardsOnScreen(Vector2 from, Vector2 to)
+    {
+        var clamped = OnScreen(to);
+        if (clamped == to) return to;
+        float margin = EdgeMargin * Display.Width, t = 1f;
+        var way = to - from;
+        if (way.X > 0f) t = MathF.Min(t, (Display.Width - margin - from.X) / way.X);
+        if (way.X < 0f) t = MathF.Min(t, (margin - from.X) / way.X);
+        if (way.Y > 0f) t = MathF.Min(t, (Display.Height - margin - from.Y) / way.Y);
+        if (way.Y < 0f) t = MathF.Min(t, (margin - from.Y) / way.Y);
+        return OnScreen(from + way * MathF.Max(0f, t));
+    }
+
+    static Vector2 Towards(Vector2 from, Vector2 to, float screensPerSecond)
+    {
+        float step = screensPerSecond * Display.Height * Time.DeltaTime;
+        var gap = to - from;
+        return gap.Length() <= step ? to : from + gap / gap.Length() * step;
     }
 
     /// <summary>Every level with every lead: the test cases of a playthrough table.</summary>

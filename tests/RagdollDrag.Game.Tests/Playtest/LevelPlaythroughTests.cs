@@ -11,7 +11,7 @@ public class LevelPlaythroughTests(ITestOutputHelper output)
     internal static readonly Dictionary<int, Vector2[]> Routes = new()
     {
         // Over the step and the first pit under the saw, over the crate and the climbing wall, across the stones.
-        [1] = [new(-6, 3), new(6, 4), new(16, 5), new(26, 6), new(33, 9), new(37.5f, 13), new(44, 4), new(52, 4),
+        [1] = [new(-6, 3), new(6, 4), new(16, 5), new(26, 6), new(33, 9), new(37.5f, 13), new(41, 12), new(44, 4), new(52, 4),
                new(59.6f, 5), new(64.8f, 7), new(72, 7)],
         // Up the shaft, zigzagging through the gaps between the ledges, right of the hot stone and over the patrolling saw.
         [2] = [new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),

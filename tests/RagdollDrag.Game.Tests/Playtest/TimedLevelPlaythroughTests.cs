@@ -23,8 +23,8 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29, 4.5f), new(33, 4.5f),
-                   new(37, 4.5f), new(41, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29.5f, 4.5f), new(33.5f, 4.5f),
+                   new(37.5f, 4.5f), new(41.5f, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
@@ -42,12 +42,12 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                    }),
         // Under each gate's sweeping beam while it rises to its top, up between the high and the low beam and over the low
         // one, then over the patrolling beam once it has gone back left.
-        [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(21, 2.3f), new(30.5f, 3), new(34, 3),
-                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40.5f, 10.5f), new(40, 3.4f),
+        [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(21, 2.3f), new(30.5f, 2.5f), new(34, 3),
+                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40.5f, 10.5f), new(39, 3.4f),
                     new(47.5f, 3), new(49, 4), new(55, 3), new(57, 12), new(66.5f, 11.5f)],
                    w => new()
                    {
-                       [4] = Rising(w, "Laser 1", 4.8f), [5] = Hold(1f), [6] = Hold(0.6f), [11] = Hold(0.8f), [12] = Rising(w, "Laser 4", 4f),
+                       [4] = Rising(w, "Laser 1", 3.8f), [5] = Hold(1f), [6] = Hold(0.6f), [11] = Hold(0.8f), [12] = Rising(w, "Laser 4", 4f),
                        [16] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
                    }),
         // Over the dry pit and its sweeping saw, over the barrel, high over the lasered lava pit and the flame jet.
@@ -66,7 +66,7 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                    }),
         // Under the low roof over the flames, over the saw's pit while the saw is down, high over the barrels and the
         // launcher's line, over the flame and the patrolling saw to the goal.
-        [19] = new([new(-4, 4), new(6, 6), new(14, 6.3f), new(22, 6), new(27, 6), new(33, 13), new(40, 9), new(46, 13),
+        [19] = new([new(-4, 4), new(6, 6), new(14, 6.3f), new(22, 6), new(27, 6), new(33, 13), new(40, 10.5f), new(46, 13),
                     new(53, 13.5f), new(59, 14), new(66, 16), new(72, 16), new(76, 12)],
                    w => new() { [4] = Below(w, "Saw 1", 1f) }),
         // Low over the pillars, under the saw and the laser; over the spike tower, over the barrel and the patrolling saw,
