@@ -11,8 +11,8 @@ namespace Game.Tests.player;
 /// <summary>
 /// A finger held still on the screen in the game scene, with the real cameras, on level 1: the player touches the hips,
 /// moves the finger to a point of the screen and holds it there. Shared by the drag-feel test and the `feel` benchmark.
-/// <c>framing</c> puts a <see cref="DragFraming"/> on the play camera (the game scene does not carry one yet: see the
-/// scripted player's note in the playthrough tests); without it the camera follows the dragged body freely.
+/// <c>framing</c> puts a <see cref="DragFraming"/> on the play camera (the game scene does not carry one yet: the scripted
+/// player's routes are tuned to a view that follows freely); without it the camera follows the dragged body freely.
 /// </summary>
 public static class ScreenHoldProbe
 {
