@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Storage;
 using Game.Core;
 
 namespace Data;
@@ -75,6 +76,12 @@ public class DataManager : Singleton<DataManager>
     /// keys. So whatever is on disk after a win never pays that win again, and a crash after it never loses it.
     /// </summary>
     public void SaveProgress()
+    {
+        StoreProfile();
+        Preferences.WriteAtNextFlush(); // a level's end is written at once, even while a failed save waits to retry
+    }
+
+    void StoreProfile()
     {
         var cache = CacheInGame.Instance;
         var progress = userLocalData.gameProgress;
