@@ -8,15 +8,26 @@ namespace Engine;
 /// One running game world: its scenes and objects, clock, timed sequences and engine systems.
 /// The host calls <see cref="Tick"/> once per frame on the main thread (a window host, or a
 /// headless runner in tests and benchmarks). Creating a runtime makes it <see cref="Current"/>.
+/// It is the one root of the engine's and the game's state: the static facades (Time, scenes,
+/// Resources, Services, Preferences, the pointer...) read it, and <see cref="RuntimeLocal{T}"/>
+/// holds their values in it.
 /// </summary>
 public sealed partial class Runtime
 {
-    static Runtime? _current;
+    // Current flows with the execution context: the code that made a runtime, what it calls and
+    // the work it starts see that runtime, so runtimes made side by side (parallel tests) stay apart.
+    static readonly AsyncLocal<Runtime?> Ambient = new();
 
     /// <summary>The runtime that static facades (Time, scene lookups, Resources...) refer to; one is created on first use.</summary>
-    public static Runtime Current => _current ?? new Runtime();
+    public static Runtime Current => Ambient.Value ?? new Runtime();
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => Ambient.Value != null;
+
+    /// <summary>Makes this runtime <see cref="Current"/> for the calling code and what it starts.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(Ambient.Value, this)) Ambient.Value = this;
+    }
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
@@ -31,9 +42,11 @@ public sealed partial class Runtime
     readonly BehaviourList _late = new(BehaviourList.Kind.Late);
     readonly List<Behaviour> _pendingStart = new();
 
-    public Runtime(int? randomSeed = 12345)
+    /// <param name="contentRoot">The content folder this runtime reads; found beside the program when null.</param>
+    public Runtime(int? randomSeed = 12345, string? contentRoot = null)
     {
-        _current = this;
+        Ambient.Value = this;
+        if (contentRoot != null) Content.Resources.Root = contentRoot;
         MainThreadId = Environment.CurrentManagedThreadId;
         Scheduler = new Scheduler(this);
         SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
@@ -67,7 +80,7 @@ public sealed partial class Runtime
     public void Tick(double realDeltaSeconds)
     {
         if (HasQuit) return;
-        _current = this;
+        MakeCurrent();
         var c = Clock;
         c.FrameCount++;
         var unscaled = Math.Clamp(realDeltaSeconds, 0, c.MaximumDeltaTime);
@@ -76,7 +89,7 @@ public sealed partial class Runtime
         c.DeltaTime = unscaled * c.TimeScale;
         c.GameTime += c.DeltaTime;
 
-        Pointer.Poll();
+        Pointer.Poll(this);
         var systems = _systemOrder;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.BeforeFrame());
         FlushStarts();

@@ -12,8 +12,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    static PhysicsSystem? _cached;
-    static Runtime? _cachedRuntime;
+    static readonly RuntimeLocal<PhysicsSystem?> OfRuntime = new();
 
     internal PhysicsWorld World { get; } = new();
     readonly EventDispatcher _dispatcher = new();
@@ -25,12 +24,8 @@ public sealed class PhysicsSystem : EngineSystem
         get
         {
             var rt = Runtime.Current;
-            if (!ReferenceEquals(rt, _cachedRuntime) || _cached == null)
-            {
-                _cached = rt.GetOrAddSystem<PhysicsSystem>();
-                _cachedRuntime = rt;
-            }
-            return _cached;
+            ref var cached = ref OfRuntime.In(rt);
+            return cached ??= rt.GetOrAddSystem<PhysicsSystem>();
         }
     }
 

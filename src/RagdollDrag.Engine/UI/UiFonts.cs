@@ -10,31 +10,36 @@ public static class UiFonts
     public const string RegularFile = "Fonts/DejaVuSans.ttf";
     public const string BoldFile = "Fonts/DejaVuSans-Bold.ttf";
 
-    static IFontFace? _default;
-    static bool _loadFailed;
+    // A runtime's face: the one set for it, or the one loaded (once per content folder) from its content.
+    static readonly RuntimeLocal<IFontFace?> Chosen = new();
+    static readonly Dictionary<string, IFontFace?> LoadedByRoot = new(StringComparer.Ordinal);
 
     /// <summary>The default face; null when the font files cannot be read (labels then draw nothing; logged once).</summary>
     public static IFontFace? Default
     {
         get
         {
-            if (_default != null || _loadFailed) return _default;
+            ref var chosen = ref Chosen.Ref;
+            return chosen ??= Load(ContentRoot());
+        }
+        set => Chosen.Value = value;
+    }
+
+    static IFontFace? Load(string root)
+    {
+        lock (LoadedByRoot)
+        {
+            if (LoadedByRoot.TryGetValue(root, out var face)) return face;
             try
             {
-                string root = ContentRoot();
-                _default = TrueTypeFace.Load(Path.Combine(root, RegularFile), Path.Combine(root, BoldFile));
+                face = TrueTypeFace.Load(Path.Combine(root, RegularFile), Path.Combine(root, BoldFile));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                _loadFailed = true;
                 Log.Error($"UI font not loaded: {e.Message}");
             }
-            return _default;
-        }
-        set
-        {
-            _default = value;
-            _loadFailed = false;
+            LoadedByRoot[root] = face;
+            return face;
         }
     }
 

@@ -18,8 +18,11 @@ public static class JointCutting
     public const string SpineTag = "Spine";
     public const string DefaultLayerName = "Default";
 
-    static readonly List<ConfigurableJoint> Joints = new();
-    static readonly Collider[] Overlaps = new Collider[128];
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<ConfigurableJoint>? _joints;
+    static List<ConfigurableJoint> Joints => _joints ??= new();
+    [ThreadStatic] static Collider[]? _overlaps;
+    static Collider[] Overlaps => _overlaps ??= new Collider[128];
 
     /// <summary>
     /// Sets <paramref name="layer"/> on <paramref name="root"/> and its children, keeping the layer

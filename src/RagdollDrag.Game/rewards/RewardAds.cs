@@ -1,3 +1,4 @@
+using Engine;
 using Game.Ads;
 
 namespace Game.Rewards;
@@ -21,7 +22,8 @@ public interface IRewardAds
 public static class RewardAds
 {
     /// <summary>When set, requests go here instead of the game's ads facade. Null by default.</summary>
-    public static IRewardAds? Override;
+    public static IRewardAds? Override { get => Overridden.Value; set => Overridden.Value = value; }
+    static readonly RuntimeLocal<IRewardAds?> Overridden = new();
 
     /// <summary>True when an ads facade exists.</summary>
     public static bool Available => Override != null || AdsManager.Instance != null;

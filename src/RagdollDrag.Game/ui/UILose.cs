@@ -23,7 +23,8 @@ public class UILose : UIElement
     /// The rewarded-ad request the skip button makes: (reward callback, placement, no-ad callback); the ads
     /// facade by default. With no facade in the scene a skip finds no ad and nothing changes.
     /// </summary>
-    public static Action<Action, string, Action?>? ShowRewarded = DefaultShowRewarded;
+    public static Action<Action, string, Action?>? ShowRewarded { get => Rewarded.Value; set => Rewarded.Value = value; }
+    static readonly RuntimeLocal<Action<Action, string, Action?>?> Rewarded = new(() => DefaultShowRewarded);
 
     internal static void DefaultShowRewarded(Action reward, string placement, Action? noAd) =>
         Game.Ads.AdsManager.Instance?.ShowRewarded(reward, placement, noAd);

@@ -13,6 +13,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Gameflow;
 using Game.player;
+using Game.Tests.Core;
 using Game.UI;
 using PlatformServices = Engine.Platform.Services;
 using PlayerBody = Game.player.Player;
@@ -29,25 +30,19 @@ public sealed class FlowWorld : IDisposable
 {
     public const string GameScene = "3 GameScene";
 
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Action<LogLevel, string> _capture;
+    readonly TestBasics _basics = new("flow", frameSeconds: 1f / 60f);
 
-    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false)
+    /// <param name="setUp">Runs in the world's runtime before anything else (a display size, a sound backend).</param>
+    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
+        Action? setUp = null)
     {
-        ForgetEarlierRuns();
-        Log.Enabled = true;
-        Log.ToConsole = false;
-        _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
-        Log.MessageLogged += _capture;
-        Directory.CreateDirectory(_folder);
-        Store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
-        Preferences.Store = Store;
+        setUp?.Invoke();
         var saved = new UserLocalData { coin = coins };
         saved.gameProgress.currentLevel = level;
         profile?.Invoke(saved);
         Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
 
-        var context = new PlatformContext(Path.Combine(_folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
+        var context = new PlatformContext(Path.Combine(_basics.Folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
         var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
         Analytics = new RecordingAnalytics((StandInAnalyticsSdk)standIns.Analytics);
         PlatformServices.Install(new ServiceSet
@@ -57,31 +52,18 @@ public sealed class FlowWorld : IDisposable
             Notifications = standIns.Notifications, Vibration = standIns.Vibration,
         });
 
-        Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
         if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
         // Level 1 plays its intro only when a test asks for it: the others start there in the home mode.
         if (!intro && EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
     }
 
-    /// <summary>
-    /// Static state outlives a test's runtime: the listeners of a test's objects and the body they registered are
-    /// dropped before and after each world, so no other test hears them.
-    /// </summary>
-    internal static void ForgetEarlierRuns()
-    {
-        foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
-        GlobalReference.player = null;
-        GlobalReference.introPlaying = false;
-    }
-
-    public HeadlessRunner Runner { get; }
-    public PreferencesStore Store { get; }
+    public HeadlessRunner Runner => _basics.Runner;
+    public PreferencesStore Store => _basics.Store;
     public RecordingAnalytics Analytics { get; }
     /// <summary>The body template the spawner copies.</summary>
     public GameObject BodyTemplate => SpawnPlayer.Instance!.playerPrefab!;
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public List<(LogLevel Level, string Message)> Lines => _basics.Captured.Lines;
 
     public GameManager Game => GameManager.Instance!;
     public UIManager Screens => UIManager.Instance!;
@@ -132,15 +114,7 @@ public sealed class FlowWorld : IDisposable
         return new Vector2(sx / hits, sy / hits);
     }
 
-    public int CountLines(string text) => Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+    public int CountLines(string text) => _basics.CountLines(text);
 
-    public void Dispose()
-    {
-        Log.MessageLogged -= _capture;
-        ForgetEarlierRuns();
-        PlatformServices.Reset();
-        Store.Dispose();
-        Preferences.Store = null!;
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _basics.Dispose();
 }
