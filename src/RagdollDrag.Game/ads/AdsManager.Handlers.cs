@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Platform.Analytics;
+using Game.Core;
 using Game.services;
 using PlatformServices = Engine.Platform.Services;
 
@@ -13,6 +14,9 @@ public abstract partial class AdsManager
 
     static HandleFireBase Analytics => HandleFireBase.Instance!;
     static HandleAppsflyer Attribution => HandleAppsflyer.Instance!;
+
+    // A full-screen ad on show holds the game paused; a screen that pauses it keeps holding after the ad closes.
+    static readonly object InterstitialPause = new(), RewardedPause = new();
 
     static string Code(int err) => err.ToString(CultureInfo.InvariantCulture);
 
@@ -46,12 +50,12 @@ public abstract partial class AdsManager
     {
         Attribution.LogEventWithName(HandleAppsflyer.AF_INTERS_DISPLAYED);
         Analytics.LogEventWithString(HandleFireBase.AD_INTER_SHOW);
-        Time.TimeScale = 0;
+        GamePause.Hold(InterstitialPause);
     }
 
     public void OnInterstitialDisplayFailedEvent(int err)
     {
-        Time.TimeScale = 1;
+        GamePause.Release(InterstitialPause);
         Analytics.LogEventWithParameterString(HandleFireBase.AD_INTER_FAIL, "errormsg", "FailToShow_" + Code(err));
         LoadInterstitial();
     }
@@ -60,7 +64,7 @@ public abstract partial class AdsManager
 
     public void OnInterstitialHiddenEvent()
     {
-        Time.TimeScale = 1;
+        GamePause.Release(InterstitialPause);
         timeCloseIntersAds = Now;
         Invoke(nameof(LoadInterstitial), 0.5f);
     }
@@ -75,7 +79,7 @@ public abstract partial class AdsManager
 
     public void OnRewardedDisplayFailedEvent(int err)
     {
-        Time.TimeScale = 1;
+        GamePause.Release(RewardedPause);
         Analytics.LogEventWithParameterString(HandleFireBase.ADS_REWARD_FAIL, "placement", placement, "errormsg", "RewardedFailedToDisplay_" + Code(err));
         LoadRewarded();
     }
@@ -84,14 +88,14 @@ public abstract partial class AdsManager
     {
         Attribution.LogEventWithName(HandleAppsflyer.AF_REWARDED_DISPLAYED);
         Analytics.LogEventWithParameterString(HandleFireBase.ADS_REWARD_SHOW, "placement", placement);
-        Time.TimeScale = 0;
+        GamePause.Hold(RewardedPause);
     }
 
     public void OnRewardedClickedEvent() => Analytics.LogEventWithParameterString(HandleFireBase.ADS_REWARD_CLICK, "placement", placement);
 
     public void OnRewardedHiddenEvent()
     {
-        Time.TimeScale = 1;
+        GamePause.Release(RewardedPause);
         timeCloseIntersAds = Now;
         Invoke(nameof(LoadRewarded), 0.5f);
     }

@@ -42,4 +42,18 @@ public class Bank : Singleton<Bank>
         profile.coin = (int)Math.Max(total, int.MinValue);
         EventManager.OnCoinChange?.Invoke(before);
     }
+
+    /// <summary>
+    /// Adds coins the player earned (a win's cash, a chest, a bonus): as many as fit under
+    /// <see cref="MaxCoins"/>, so a full wallet tops up rather than losing the whole prize. Returns the coins added.
+    /// </summary>
+    public int Credit(int earned)
+    {
+        if (earned <= 0 || DataManager.Instance == null) return 0;
+        int room = (int)Math.Clamp((long)MaxCoins - GetCoin(), 0, int.MaxValue);
+        int paid = Math.Min(earned, room);
+        if (paid < earned) Log.Info("Coin value cannot exceed 9999");
+        if (paid > 0) CoinChange(paid);
+        return paid;
+    }
 }

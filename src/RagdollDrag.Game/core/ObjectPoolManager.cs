@@ -7,7 +7,8 @@ namespace Game.Core;
 
 /// <summary>
 /// Hands out copies of object templates (effects, projectiles) from one <see cref="Pool"/> per
-/// template and takes them back for reuse. The first spawn of a template creates its pool.
+/// template and takes them back for reuse. The first spawn of a template creates its pool. Pools hold only
+/// live copies: copies destroyed with their level are forgotten, and a pool whose template is gone is removed.
 /// Not a <see cref="Singleton{T}"/>: it keeps its own static <see cref="instance"/>, which
 /// callers reach through the static operations. Main thread only.
 /// </summary>
@@ -31,6 +32,17 @@ public class ObjectPoolManager : Behaviour
         instance = this;
         for (int i = 0; i < poolList.Count; i++)
             poolList[i].owner = this;
+    }
+
+    /// <summary>Once a frame, after destroyed objects are gone: pools forget dead copies, and pools of a removed template go.</summary>
+    protected override void LateUpdate()
+    {
+        for (int i = poolList.Count - 1; i >= 0; i--)
+        {
+            var pool = poolList[i];
+            pool.DropDestroyed();
+            if (pool.RetireIfOrphaned()) poolList.RemoveAt(i);
+        }
     }
 
     /// <summary>A copy of <paramref name="template"/> at a pose under <paramref name="parent"/>; returned to its pool after <paramref name="activeDuration"/> s of game time when above 0.</summary>

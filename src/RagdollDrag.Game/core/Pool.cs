@@ -24,9 +24,7 @@ public class Pool
     public GameObject Spawn(Vector3 position, Quaternion rotation, Transform? parent)
     {
         GameObject copy;
-        // A copy destroyed from outside (with a parent, say) is dropped rather than reused.
-        while (inactiveList.Count > 0 && !inactiveList[0].Alive())
-            inactiveList.RemoveAt(0);
+        DropDestroyed();
         if (inactiveList.Count > 0)
         {
             copy = inactiveList[0];
@@ -74,6 +72,31 @@ public class Pool
     }
 
     public int GetTotalObjectCount() => inactiveList.Count + activeList.Count;
+
+    static readonly Predicate<GameObject> IsGone = copy => !copy.Alive();
+
+    /// <summary>
+    /// Forgets copies destroyed from outside (arrows in flight go with their level): a pool holds only live
+    /// copies, so a removed level is not kept in memory through it. Allocates nothing.
+    /// </summary>
+    public void DropDestroyed()
+    {
+        if (inactiveList.Count > 0) inactiveList.RemoveAll(IsGone);
+        if (activeList.Count > 0) activeList.RemoveAll(IsGone);
+    }
+
+    /// <summary>
+    /// True when the template itself is gone (a level's own object used as one, like a key's glow): no spawn can
+    /// ask for this pool again, so its spare copies are destroyed and it is done once none is handed out.
+    /// </summary>
+    public bool RetireIfOrphaned()
+    {
+        if (prefab.Alive()) return false;
+        for (int i = 0; i < inactiveList.Count; i++)
+            if (inactiveList[i].Alive()) EngineObject.Destroy(inactiveList[i]);
+        inactiveList.Clear();
+        return activeList.Count == 0;
+    }
 
     /// <summary>Destroys every copy still existing in both lists; the lists themselves stay as they are.</summary>
     public void Clear()

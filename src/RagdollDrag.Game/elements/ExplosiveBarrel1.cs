@@ -32,8 +32,9 @@ public class ExplosiveBarrel1 : Element, ICollisionEnterHandler
         var other = collision.GameObject;
         if (other.CompareTag(Tag)) return;
         ExplodeAndDestroyJoint(other);
+        // Only a level being played is lost: a won level stays won.
         var game = GameManager.Instance;
-        if (game != null && game.state != GameState.Lose) game.EnterState(GameState.Lose);
+        if (game != null && game.state is not (GameState.Lose or GameState.Win)) game.EnterState(GameState.Lose);
     }
 
     void ExplodeAndDestroyJoint(GameObject other)

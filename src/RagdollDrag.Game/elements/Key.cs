@@ -7,7 +7,8 @@ namespace Game.Elements;
 
 /// <summary>
 /// A key, taken by an object on the "MovaAble" layer entering it. It counts for the run while the
-/// saved key count is at most 2; with three saved keys it is removed without sound, effect or count.
+/// saved key count is at most 2 and the run holds fewer than three; otherwise it is removed without sound,
+/// effect or count.
 /// </summary>
 public class Key : Behaviour, ITriggerEnterHandler
 {
@@ -23,14 +24,15 @@ public class Key : Behaviour, ITriggerEnterHandler
         if (other.GameObject.Layer != Layers.NameToLayer(MovableLayerName)) return;
         hasTriggered = true;
         var savedKeys = DataManager.Instance?.userLocalData.currentKeys ?? 0;
-        if (savedKeys <= 2)
+        var cache = CacheInGame.Instance;
+        // A run never holds more than three keys: a fourth would lock the chest room, which opens at three.
+        if (savedKeys <= 2 && (cache == null || cache.KeyTemp < CacheInGame.MaxKeys))
         {
             // The effect waits on the key with its burst switched off; the copy plays it.
             var effect = JointCutting.SpawnEffect(claimVFX, Transform.Position);
             var burst = effect != null ? effect.GetComponent<EffectBurst>() : null;
             if (burst != null) burst.Enabled = true;
             AudioManager.Instance?.PlaySFXByName(Config.keySFX);
-            var cache = CacheInGame.Instance;
             if (cache != null)
             {
                 cache.KeyTemp += 1;

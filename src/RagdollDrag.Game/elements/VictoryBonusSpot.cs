@@ -5,8 +5,10 @@ public class VictoryBonusSpot : Element
 {
     protected override void ActiveTrigger()
     {
+        if (GoalRules.LevelLost || !GoalRules.FirstEntry()) return;
         if (isCanKillPlayer) KillPlayer();
         GoalRules.RemoveBody();
         GoalRules.EnterWin();
+        GoalRules.RecordWin(pay: false);
     }
 }

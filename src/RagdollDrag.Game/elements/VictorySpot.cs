@@ -11,7 +11,7 @@ namespace Game.Elements;
 /// <summary>
 /// The goal of the ordinary levels: a body part tagged "Player" or "Feet", or the carried diamond,
 /// entering it removes the body, adds a chest-bar point, wins the level and pays the run's money
-/// into the wallet. On the bonus levels 5 and 15 it opens the bonus screen (and the chest room with
+/// into the wallet, once per won level. On the bonus levels 5 and 15 it opens the bonus screen (and the chest room with
 /// exactly three keys) instead of the win screen. The layer is not looked at.
 /// </summary>
 public class VictorySpot : Element
@@ -25,30 +25,17 @@ public class VictorySpot : Element
             ActiveTrigger();
     }
 
+    /// <summary>Once per won level: the wallet gains exactly the cash picked up in the level, on top of whatever it holds then.</summary>
     protected override void ActiveTrigger()
     {
+        if (GoalRules.LevelLost || !GoalRules.FirstEntry()) return;
         if (isCanKillPlayer) KillPlayer();
         Bonuslevel();
         GoalRules.RemoveBody();
         var data = DataManager.Instance;
         if (data != null) data.userLocalData.gameProgress.fillPoint += 1;
         GoalRules.EnterWin();
-        PayRun();
-    }
-
-    /// <summary>
-    /// The wallet gains what the run earned: the run's money starts at the wallet balance and grows
-    /// with each pickup, so the wallet is raised to it (capped at the wallet's limit). A second
-    /// entry finds nothing more to pay.
-    /// </summary>
-    static void PayRun()
-    {
-        var bank = Bank.Instance;
-        var cache = CacheInGame.Instance;
-        if (bank == null || cache == null) return;
-        int balance = bank.GetCoin();
-        int earned = Math.Min(cache.claimingMoney, Bank.MaxCoins) - balance;
-        if (earned > 0) bank.CoinChange(earned);
+        GoalRules.RecordWin(pay: true);
     }
 
     void Bonuslevel()

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Sequences;
 using Game.Core;
+using Game.Elements;
 using Game.player;
 
 namespace Game.Gameflow;
@@ -11,8 +12,8 @@ namespace Game.Gameflow;
 /// <summary>
 /// A numbered checkpoint of a level. The checkpoint whose number is the saved checkpoint number
 /// places the body at itself when the level starts and after every kill: it hides the body, then
-/// one frame later shows it again 0.4 units below itself, with its velocities and cut joints as
-/// they were (a body already shown by another placement of the same kill is only moved). A "Player"-tagged part passing through its trigger volume records the saved number
+/// one frame later shows it again 0.4 units below itself, with its velocities as they were; parts
+/// cut off stay behind as loose bodies (a body already shown by another placement of the same kill is only moved). A "Player"-tagged part passing through its trigger volume records the saved number
 /// in the level's record. Main thread only.
 /// </summary>
 public class CheckPoint : Behaviour, ITriggerEnterHandler
@@ -55,6 +56,7 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         // A checkpoint whose level went away while it waited leaves the new body alone.
         if (!IsActiveAndEnabled) return;
         var body = LiveBody!;
+        ReleaseCutParts(body);
         var collider = body.GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;
         body.GameObject.SetActive(false);
@@ -73,6 +75,32 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         if (collider.Alive()) collider.Enabled = true;
         body.GameObject.SetActive(true);
     }
+
+    /// <summary>
+    /// Parts a trap has cut off are loose bodies: before the placement moves the body they leave its hierarchy for the
+    /// level's (keeping their place and motion), so they fall and collide where they are and go with the level.
+    /// A cut part is on the "Default" layer and has lost its joints; the parts hanging on it come along.
+    /// </summary>
+    static void ReleaseCutParts(Player body)
+    {
+        var level = LevelLoader.Instance?.currentLevelObj;
+        int loose = JointCutting.DefaultLayer;
+        Parts.Clear();
+        body.GetComponentsInChildren(Parts, includeInactive: true);
+        for (int i = 0; i < Parts.Count; i++)
+        {
+            var part = Parts[i].GameObject;
+            // The root bone (the hips) holds no joint of its own and is never cut off, whatever its layer.
+            if (part == body.GameObject || part.Transform.Parent == body.Transform) continue;
+            if (part.Layer != loose || part.GetComponent<ConfigurableJoint>() != null) continue;
+            part.Transform.SetParent(level.Alive() ? level!.Transform : null, worldPositionStays: true);
+        }
+        Parts.Clear();
+    }
+
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<Rigidbody>? _parts;
+    static List<Rigidbody> Parts => _parts ??= new();
 
     /// <summary>A "Player"-tagged part passing a checkpoint beyond the saved one records the saved number in the level's record.</summary>
     public void OnTriggerEnter(Collider other)

@@ -15,7 +15,8 @@ public partial class GameManager
     /// <summary>
     /// The move to the next level: raises the level and the highest unlocked level, clears the level's money,
     /// copies the run's keys into the profile, loads the next level, spawns a new body, re-aims the cameras and
-    /// returns to play. Nothing is written to storage here.
+    /// returns to play. The level's unpaid cash (a level left by a skip) is dropped: only a win pays it. The
+    /// profile is stored at the end.
     /// </summary>
     public void AllInstance()
     {
@@ -26,7 +27,12 @@ public partial class GameManager
             profile.maxLevelUnlocked++;
         }
         var cache = CacheInGame.Instance;
-        if (cache != null) cache.monneyUI = 0;
+        if (cache != null)
+        {
+            cache.monneyUI = 0;
+            cache.unpaidMoney = 0;
+            cache.wonLevel = 0;
+        }
         SaveKey();
         LevelLoader.Instance?.LoadLevel();
         SwapCamMoneyMap.Instance?.CheckingCamMoney();
@@ -38,6 +44,7 @@ public partial class GameManager
         if (CurrentLevel <= 10) SetFallPlayer.Instance?.MoveToTargetPositionWithOffset();
         MarkLevelStart();
         if (state != GameState.Gameplay) EnterState(GameState.Gameplay);
+        DataManager.Instance?.SaveProgress();
     }
 
     /// <summary>The profile's keys take the run's key count.</summary>
@@ -50,7 +57,9 @@ public partial class GameManager
 
     /// <summary>
     /// Undoes the unfinished level's pickups in the run cache: the keys on the key levels (on level 3 only when
-    /// keys are held), the level's cash, and the run's money back to the wallet balance.
+    /// keys are held) and on any level where a key was taken, and the level's cash, so the run's money is the wallet
+    /// balance again. A level already won is not unfinished: leaving it this way (home, quit) moves on as Next does
+    /// in the profile, and the level's win stays paid once.
     /// </summary>
     public void MinusKeyAndMoneyOnReplay()
     {
@@ -58,14 +67,30 @@ public partial class GameManager
         var profile = DataManager.Instance?.userLocalData;
         if (cache == null || profile == null) return;
         int level = profile.gameProgress.currentLevel;
-        if ((cache.KeyTemp > 0 && level == 3) || level is 5 or 7 or 9 or 13 or 16 or 18)
+        if (cache.wonLevel != 0 && cache.wonLevel == level)
         {
-            cache.KeyTemp = profile.currentKeys;
+            LeaveWonLevel(cache, profile);
+            return;
+        }
+        if ((cache.KeyTemp > 0 && level == 3) || level is 5 or 7 or 9 or 13 or 16 or 18 || cache.keyGot)
+        {
+            cache.KeyTemp = Math.Min(profile.currentKeys, CacheInGame.MaxKeys);
             cache.keyGot = false;
             EventManager.Raise(EventManager.OnKeyChange);
         }
         if (cache.monneyUI > 0) cache.monneyUI = 0;
-        if (cache.claimingMoney > 0) cache.claimingMoney = profile.coin;
+        cache.unpaidMoney = 0;
+    }
+
+    /// <summary>The profile side of Next for a won level left another way: the next level, one more unlocked, the run's keys.</summary>
+    void LeaveWonLevel(CacheInGame cache, Data.UserLocalData profile)
+    {
+        profile.gameProgress.currentLevel++;
+        profile.maxLevelUnlocked++;
+        SaveKey();
+        cache.monneyUI = 0;
+        cache.unpaidMoney = 0;
+        cache.wonLevel = 0;
     }
 
     /// <summary>
@@ -105,6 +130,8 @@ public partial class GameManager
     {
         var lost = GlobalReference.player;
         bool hadBody = lost.Alive();
+        // A level that ends is stored, as at a win and at Next.
+        DataManager.Instance?.SaveProgress();
         yield return LossRemovalDelay;
         if (!hadBody) Log.Error("GameManager: no live player body to remove after the loss.");
         // Already gone when the way home replaced it in the meantime.

@@ -63,9 +63,13 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
         if (newState != state) EnterState(newState);
     }
 
-    /// <summary>Sets the state and runs its entry actions, also when it was already the current state.</summary>
+    /// <summary>
+    /// Sets the state and runs its entry actions, also when it was already the current state. A level's result is
+    /// final: a lost level is never won and a won level is never lost, so those requests change nothing.
+    /// </summary>
     public void EnterState(GameState state)
     {
+        if (ContradictsResult(state)) return;
         this.state = state;
         switch (state)
         {
@@ -89,6 +93,9 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
 
     public void ExitState(GameState state) { }
 
+    bool ContradictsResult(GameState next) =>
+        (state == GameState.Lose && next == GameState.Win) || (state == GameState.Win && next == GameState.Lose);
+
     /// <summary>Finds the head joint of the newest body (keeping the old one when no head is found) and clears <see cref="isWin"/>.</summary>
     public void CheckJoint()
     {
@@ -97,7 +104,11 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
         isWin = false;
     }
 
-    /// <summary>Level 1 plays the intro (or, with none in the scene, goes straight to the home mode); other levels show the home screen.</summary>
+    /// <summary>
+    /// Level 1 plays the intro (or, with none in the scene, goes straight to the home mode); other levels show the
+    /// home screen in the home mode, with the scene's own body standing fresh at the spawn point. The home screen
+    /// on show always means the home mode.
+    /// </summary>
     public void OnUI()
     {
         if (CurrentLevel == 1)
@@ -107,6 +118,8 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
             return;
         }
         if (intro != null) intro.SetActive(false);
+        // The scene's body is the fresh one: the home mode is taken without the way home's body swap.
+        state = GameState.StartingMode;
         UIManager.Instance?.Get<UIHome>()?.Show();
     }
 

@@ -49,7 +49,8 @@ public class IntroControl : Behaviour
 
     protected override void Start() => StartCoroutine(StartStep());
 
-    protected override void Update()
+    // After the frame's timed steps, so a placement that shows the body again never lets it be drawn during the intro.
+    protected override void LateUpdate()
     {
         if (GlobalReference.introPlaying && GlobalReference.player.Alive())
             GlobalReference.player.GameObject.SetActive(false);

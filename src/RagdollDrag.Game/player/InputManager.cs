@@ -14,8 +14,8 @@ namespace Game.player;
 /// pointer into the level, picks at most one body part under it with a sphere cast and pulls that
 /// part towards the finger in the x-y plane with an impulse of fixed size; each frame it draws a
 /// line from the dragged part to the finger. A cast hit on the body's trigger part ("EnableRagdoll")
-/// pulls nothing: it hands the body to physics and switches the cameras. Touches do nothing in
-/// the home mode (<see cref="GameState.StartingMode"/>).
+/// pulls nothing: it hands the body to physics and switches the cameras. Touches do nothing outside
+/// play: in the home mode, the intro, and once the level is won or lost.
 /// </summary>
 public class InputManager : Singleton<InputManager>
 {
@@ -58,7 +58,11 @@ public class InputManager : Singleton<InputManager>
 
     protected override void FixedUpdate()
     {
-        if (InHomeMode()) return;
+        if (!InPlay())
+        {
+            ClearDrag();
+            return;
+        }
         DragBehaviour();
         // A part a trap cut off went to "Default": drop it after this step's pull.
         if (_draggedObject.Alive() && _draggedObject.Layer == Layers.NameToLayer(DefaultLayerName))
@@ -70,7 +74,11 @@ public class InputManager : Singleton<InputManager>
 
     protected override void Update()
     {
-        if (InHomeMode()) return;
+        if (!InPlay())
+        {
+            SetLineShown(false);
+            return;
+        }
         if (_draggedObject.Alive() && isDragged && lineRenderer != null)
         {
             var part = _draggedObject.Transform.Position;
@@ -172,9 +180,10 @@ public class InputManager : Singleton<InputManager>
         if (lineRenderer != null && lineRenderer.Enabled != shown) lineRenderer.Enabled = shown;
     }
 
-    static bool InHomeMode()
+    /// <summary>True while the level is being played, and always without a game manager (a bare body).</summary>
+    static bool InPlay()
     {
         var game = GameManager.Instance;
-        return game != null && game.state == GameState.StartingMode;
+        return game == null || game.state == GameState.Gameplay;
     }
 }

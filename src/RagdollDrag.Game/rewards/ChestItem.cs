@@ -1,4 +1,5 @@
 using System.Globalization;
+using Data;
 using Engine;
 using Engine.UI;
 using Game.Core;
@@ -7,8 +8,8 @@ namespace Game.Rewards;
 
 /// <summary>
 /// One chest of the chest room: a tap spends a key and opens it, showing the room's skin (granted) or
-/// coins (the n-th chest opened in the visit pays <see cref="coinValues"/>[n-1] into the run's money).
-/// A chest with no key left stays closed. Main thread.
+/// coins (the n-th chest opened in the visit pays <see cref="coinValues"/>[n-1] into the wallet at once).
+/// A chest with no key left stays closed. Each opening is stored at once, so the key stays spent. Main thread.
 /// </summary>
 public class ChestItem : Behaviour
 {
@@ -55,9 +56,10 @@ public class ChestItem : Behaviour
             coinPrize?.SetActive(true);
             GetCoinQualtity();
         }
+        DataManager.Instance?.SaveProgress();
     }
 
-    /// <summary>Shows and grants the room's skin; with none on offer the chest holds nothing more.</summary>
+    /// <summary>Shows and grants the room's skin (the room puts it only in a chest when one is on offer).</summary>
     public void UnlockCar()
     {
         int skinID = Run.Cache?.skinToChest ?? -1;
@@ -67,7 +69,7 @@ public class ChestItem : Behaviour
         SkinOwnership.Grant(skinID);
     }
 
-    /// <summary>Pays the coins of this opening into the run's money.</summary>
+    /// <summary>Pays the coins of this opening into the wallet (as much as fits under its cap).</summary>
     public void GetCoinQualtity()
     {
         var cache = Run.Cache;
@@ -75,6 +77,7 @@ public class ChestItem : Behaviour
         int position = cache.chestOpened - 1;
         int value = position >= 0 && position < coinValues.Count ? coinValues[position] : 0;
         if (coinText != null) coinText.Text = value.ToString(CultureInfo.InvariantCulture);
-        cache.claimingMoney += value;
+        // Credited now: the win has been paid already, and the room can be left by a quit.
+        Bank.Instance?.Credit(value);
     }
 }

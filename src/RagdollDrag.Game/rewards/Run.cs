@@ -17,3 +17,14 @@ static class Run
 
     public static bool IsBonusLevel(int level) => level == 5 || level == 15;
 }
+
+/// <summary>Whether a reward screen has a skin to give: an offer is a catalogue skin the player does not own yet.</summary>
+static class SkinOffer
+{
+    public static bool IsOffered(SkinConfig? config, int skinID)
+    {
+        var skin = config?.At(skinID);
+        var profile = Run.Profile;
+        return skin != null && profile != null && !SkinOwnership.IsOwned(skin, skinID, profile);
+    }
+}

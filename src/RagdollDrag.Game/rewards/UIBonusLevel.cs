@@ -33,6 +33,7 @@ public class UIBonusLevel : UIElement
 
     NumberText _price;
     Tween? _swing;
+    bool _rewarded;
 
     protected override void OnEnable() => Spin();
 
@@ -91,13 +92,13 @@ public class UIBonusLevel : UIElement
         RewardAds.ShowRewarded(OnRewarded);
     }
 
+    /// <summary>Pays the bonus once, into the wallet (the win already paid the level's cash), then closes after 3 s.</summary>
     void OnRewarded()
     {
-        int bonus = rewardRate * rewardQualtity;
-        var cache = Run.Cache;
-        if (cache != null) cache.claimingMoney += bonus;
-        // The win already paid the run's money into the wallet; only the bonus is new.
-        Bank.Instance?.CoinChange(bonus);
+        // A reward that comes twice, or after this screen closed and the player moved on, does nothing.
+        if (_rewarded || !IsActive || !this.Alive()) return;
+        _rewarded = true;
+        Bank.Instance?.Credit(rewardRate * rewardQualtity);
         StartCoroutine(WaitForAdCompletion());
     }
 
@@ -114,6 +115,7 @@ public class UIBonusLevel : UIElement
     /// <summary>No thanks: closes, goes to the next level, asks for an interstitial.</summary>
     public void OnContinueBtnClick()
     {
+        if (_rewarded) return; // already on its way to the next level
         Hide();
         GameManager.Instance?.AllInstance();
         RewardAds.ShowInterstitial();

@@ -60,10 +60,12 @@ public class UIChestRoom : UIElement
         }
     }
 
-    /// <summary>Sets the title and builds the nine chests.</summary>
+    /// <summary>Sets the title and builds the nine chests; with no skin on offer every chest holds coins.</summary>
     public void FetchChestSlot()
     {
         int skinID = Run.Cache?.skinToChest ?? -1;
+        // A skin the player owns by now (no new one was left to pick) is no prize: the room is a gold room.
+        if (!SkinOffer.IsOffered(skinConfig, skinID)) skinID = -1;
         var skinIcon = skinConfig?.At(skinID)?.icon;
         if (titleImage != null)
         {
@@ -76,7 +78,7 @@ public class UIChestRoom : UIElement
         {
             var chest = Instantiate(chestItemPrefab, chestContainer.Transform);
             chestItemList.Add(chest);
-            chest.hasSkin = i == slotHasCar;
+            chest.hasSkin = i == slotHasCar && skinID >= 0;
         }
     }
 
@@ -94,6 +96,8 @@ public class UIChestRoom : UIElement
 
     void OnKeysRewarded()
     {
+        // A reward that comes after the room closed does nothing.
+        if (!IsActive || !this.Alive()) return;
         var cache = Run.Cache;
         var profile = Run.Profile;
         if (profile != null) profile.currentKeys += 3;
@@ -101,6 +105,7 @@ public class UIChestRoom : UIElement
         if (profile != null && (profile.currentKeys > 3 || (cache?.KeyTemp ?? 0) > 3)) profile.currentKeys = 3;
         if (cache != null) cache.KeyTemp = 3;
         EventManager.Raise(EventManager.OnKeyChange);
+        Data.DataManager.Instance?.SaveProgress();
     }
 
     /// <summary>Leaves: the bonus screen on levels 5 and 15, else the win screen; from level 4 on an interstitial.</summary>

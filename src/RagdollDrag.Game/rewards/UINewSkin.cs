@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI;
 using Game.Gameflow;
 using Game.UI;
@@ -31,6 +32,8 @@ public class UINewSkin : UIElement
 
     void OnRewarded()
     {
+        // A reward that comes after the player gave the skin up and moved on does nothing.
+        if (!IsActive || !this.Alive()) return;
         NewSkinOffer.GrantOffered(skinConfig);
         OnLoseItBtnClick();
     }
@@ -45,8 +48,9 @@ public class UINewSkin : UIElement
 }
 
 /// <summary>
-/// Opened without being shown by the win screen's skin reward (its template shows its own content):
-/// its one button grants the offered skin and goes to the next level. Never registers. Main thread.
+/// Opened and put on show by the win screen's skin reward: its one button grants the offered skin and goes to the
+/// next level. On show it sits on top of the screens with the dimming panel behind it, and its template's full-screen
+/// blocker takes every tap that is not on it. Never registers. Main thread.
 /// </summary>
 public class UINewSkinNoBtn : UIElement
 {

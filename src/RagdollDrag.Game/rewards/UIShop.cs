@@ -133,8 +133,14 @@ public class UIShop : UIElement
     /// <summary>A rewarded ad that pays <see cref="AdReward"/> coins (refused whole above the wallet's cap).</summary>
     public void RewardMonney()
     {
-        _rewardMoney ??= () => Bank.Instance?.CoinChange(AdReward);
+        _rewardMoney ??= OnMoneyRewarded;
         RewardAds.ShowRewarded(_rewardMoney);
+    }
+
+    void OnMoneyRewarded()
+    {
+        // A reward that comes after the shop closed does nothing.
+        if (IsActive && this.Alive()) Bank.Instance?.CoinChange(AdReward);
     }
 
     /// <summary>An interstitial when an ads facade exists, then closes the shop.</summary>

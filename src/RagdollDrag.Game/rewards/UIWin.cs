@@ -67,12 +67,14 @@ public class UIWin : UIElement
     /// <summary>Shows the level's cash; the argument (the old balance) is ignored.</summary>
     public void OnMoneyChange(int money) => _money.Write(moneyText, "", Run.Cache?.monneyUI ?? 0);
 
-    /// <summary>The skin button shows on levels 3 and 6 only.</summary>
+    /// <summary>The skin button shows on levels 3 and 6 only, and only while a skin is on offer.</summary>
     public void CheckInstantSkinBtn()
     {
         int level = Run.Level;
-        changeButton?.SetActive(level == 3 || level == 6);
+        changeButton?.SetActive((level == 3 || level == 6) && HasOffer);
     }
+
+    static bool HasOffer => SkinOffer.IsOffered(ChooseRewardItem.Instance?.skinConfig, Run.Cache?.skinToUnlock ?? -1);
 
     /// <summary>On level 6, the rate screen.</summary>
     public void ShowRate()
@@ -122,7 +124,8 @@ public class UIWin : UIElement
 
     void OnBarFull()
     {
-        if (!this.Alive()) return;
+        // With nothing on offer the bar stays full for a later skin, and no ad is offered for nothing.
+        if (!this.Alive() || !HasOffer) return;
         UIManager.Instance?.Get<UINewSkin>()?.Show();
         Hide();
         var profile = Run.Profile;
@@ -145,12 +148,17 @@ public class UIWin : UIElement
     }
 
     /// <summary>The skin for an ad: the reward closes this screen, opens the one-button new-skin screen and empties the bar.</summary>
-    public void GetSkin() => RewardAds.ShowRewarded(OnSkinRewarded);
+    public void GetSkin()
+    {
+        if (HasOffer) RewardAds.ShowRewarded(OnSkinRewarded);
+    }
 
     void OnSkinRewarded()
     {
+        // A reward that comes after this screen closed (Next, the chest room) does nothing.
+        if (!IsActive || !this.Alive()) return;
         Hide();
-        UIManager.Instance?.Get<UINewSkinNoBtn>();
+        UIManager.Instance?.Get<UINewSkinNoBtn>()?.Show();
         var profile = Run.Profile;
         if (profile != null) profile.gameProgress.fillPoint = 0;
     }

@@ -13,10 +13,21 @@ public static class CheckConnectionHelper
 
     public static bool GetIsConnected() => PlatformServices.Device.Reachability != InternetReachability.NotReachable;
 
-    /// <summary>Shows a new no-internet screen when the device is offline; returns whether it is connected.</summary>
+    /// <summary>Shows a no-internet screen when the device is offline and none is on show yet; returns whether it is connected.</summary>
     public static bool CheckIfOpenConnectionPopup()
     {
-        if (!GetIsConnected()) UIManager.Instance?.Get<UIInternet>()?.Show();
-        return GetIsConnected();
+        bool connected = GetIsConnected();
+        if (!connected && !NoInternetScreenShown()) UIManager.Instance?.Get<UIInternet>()?.Show();
+        return connected;
+    }
+
+    static bool NoInternetScreenShown()
+    {
+        var manager = UIManager.Instance;
+        if (manager == null) return false;
+        var shown = manager.ShownElements;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i] is UIInternet) return true;
+        return false;
     }
 }

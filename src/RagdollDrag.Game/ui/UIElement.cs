@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace Game.UI;
 
@@ -27,6 +28,9 @@ public abstract class UIElement : Behaviour
 
     bool isActive;
 
+    /// <summary>A screen that stops the game holds the pause from <see cref="Show()"/> to <see cref="Hide"/>, whatever else lets go meanwhile.</summary>
+    protected virtual bool PausesGame => false;
+
     /// <summary>True between <see cref="Show()"/> and <see cref="Hide"/>.</summary>
     public bool IsActive => isActive;
 
@@ -44,6 +48,7 @@ public abstract class UIElement : Behaviour
         UIManager.Instance?.Submit(this);
         if (holder != null) holder.SetActive(true);
         isActive = true;
+        if (PausesGame) GamePause.Hold(this);
     }
 
     /// <summary>Takes the screen off show, runs the hidden callback, then destroys or switches off the content. Runs whether or not the screen was on show.</summary>
@@ -51,6 +56,7 @@ public abstract class UIElement : Behaviour
     {
         var manager = UIManager.Instance;
         manager?.Unsubmit(this);
+        if (PausesGame) GamePause.Release(this);
         onHidden?.Invoke();
         if (DestroyOnHide)
         {

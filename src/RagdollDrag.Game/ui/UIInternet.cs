@@ -1,27 +1,28 @@
-using Engine;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.UI;
 
 /// <summary>
-/// The no-internet screen: stops game time before its first frame and lets the player go on only once the
-/// device reaches the network again. Never registers. Main thread only.
+/// The no-internet screen: holds the game paused while it is on show (from the check that opens it) and lets the player go on only once
+/// the device reaches the network again. Never registers; at most one is on show (<see cref="CheckConnectionHelper"/>).
+/// Main thread only.
 /// </summary>
 public class UIInternet : UIElement
 {
     public Button? reconnectBtn;
 
-    protected override void Start()
-    {
-        Time.TimeScale = 0f;
-        reconnectBtn?.OnClick.AddListener(OnReconnectBtnClick);
-    }
+    protected override bool PausesGame => true;
 
-    /// <summary>Resumes time and hides the screen when the device is online; else nothing.</summary>
+    protected override void Start() => reconnectBtn?.OnClick.AddListener(OnReconnectBtnClick);
+
+    protected override void OnDisable() => GamePause.Release(this);
+
+    /// <summary>Lets go of the pause and hides the screen when the device is online; else nothing.</summary>
     public void OnReconnectBtnClick()
     {
         if (!CheckConnectionHelper.GetIsConnected()) return;
-        Time.TimeScale = 1f;
+        GamePause.Release(this);
         Hide();
     }
 }

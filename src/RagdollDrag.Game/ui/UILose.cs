@@ -41,32 +41,38 @@ public class UILose : UIElement
     }
 
     /// <summary>
-    /// Replays the level from checkpoint 0 with a fresh body. The lost body is removed first when it is still
-    /// there (the loss removes it only half a second later): the new body's one-instance parts would otherwise be
-    /// refused as duplicates. The screen stays until the replay is done; further taps meanwhile are ignored.
+    /// Replays the level from checkpoint 0 with a fresh body, once the lost body is gone. The screen stays until
+    /// the replay is done; further taps and a skip's reward meanwhile are ignored.
     /// </summary>
     public void OnReplayBtnClick()
     {
         if (_replaying) return;
         var profile = DataManager.Instance?.userLocalData;
         if (profile != null) profile.gameProgress.currentCheckpoint = 0;
-        var lost = GlobalReference.player;
-        if (lost.Alive())
-        {
-            _replaying = true;
-            StartCoroutine(ReplayAfterRemoving(lost!));
-        }
-        else Replay();
+        _replaying = true;
+        AfterLostBodyIsGone(Replay);
     }
 
-    IEnumerator ReplayAfterRemoving(Component lost)
+    /// <summary>
+    /// Runs <paramref name="next"/> once the lost body is gone: at once when it already is, else after removing it
+    /// (the loss removes it only half a second later), since a new body's one-instance parts would be refused as
+    /// duplicates while it lives.
+    /// </summary>
+    void AfterLostBodyIsGone(Action next)
+    {
+        var lost = GlobalReference.player;
+        if (lost.Alive()) StartCoroutine(RemoveThen(lost!, next));
+        else next();
+    }
+
+    static IEnumerator RemoveThen(Component lost, Action next)
     {
         lost.GameObject.SetActive(false);
         Destroy(lost.GameObject);
         yield return WaitForEndOfFrame.Instance;
         // Destroyed objects are taken away just after the end-of-frame step.
         if (!lost.IsDestroyed) yield return null;
-        Replay();
+        next();
     }
 
     void Replay()
@@ -97,9 +103,17 @@ public class UILose : UIElement
         ShowRewarded?.Invoke(_onSkipReward, "", null);
     }
 
+    /// <summary>The skip's reward: the lost body goes first, then the next level is played and this screen hides.</summary>
     void OnSkipReward()
     {
         if (_replaying || !IsActive || !this.Alive()) return;
+        _replaying = true;
+        AfterLostBodyIsGone(Skip);
+    }
+
+    void Skip()
+    {
+        _replaying = false;
         GameManager.Instance?.AllInstance();
         Hide();
     }

@@ -7,9 +7,10 @@ using Game.Core;
 namespace Game.UI;
 
 /// <summary>
-/// The rating dialog: a row of stars (four lit at first), a rate button and a later button. Game time stands
-/// still from its creation (inside the fetch that makes it) until a button is pressed or it is disabled. Never
-/// registers. A rating of 4 or more resumes time through <see cref="OpenStore"/>; no store page is opened.
+/// The rating dialog: a row of stars (four lit at first), a rate button and a later button. It holds the game
+/// paused from its creation (inside the fetch that makes it) until a button is pressed or it is disabled; an ad
+/// closing meanwhile does not resume it. Never registers. A rating of 4 or more lets go through
+/// <see cref="OpenStore"/>; no store page is opened.
 /// Main thread only.
 /// </summary>
 public class UIRate : UIElement
@@ -23,16 +24,18 @@ public class UIRate : UIElement
     /// <summary>The rating chosen: the number of stars lit.</summary>
     public int ratePoint;
 
+    protected override bool PausesGame => true;
+
     protected override void OnEnable()
     {
         EventManager.OnRateStarClick += OnStarClicked;
-        Time.TimeScale = 0f;
+        GamePause.Hold(this);
     }
 
     protected override void OnDisable()
     {
         EventManager.OnRateStarClick -= OnStarClicked;
-        Time.TimeScale = 1f;
+        GamePause.Release(this);
     }
 
     protected override void Start()
@@ -72,10 +75,10 @@ public class UIRate : UIElement
     {
         var profile = DataManager.Instance?.userLocalData;
         if (profile != null) profile.isRated = true;
-        Time.TimeScale = 1f;
+        GamePause.Release(this);
         Hide();
     }
 
-    /// <summary>Resumes game time; it opens nothing.</summary>
-    public void OpenStore() => Time.TimeScale = 1f;
+    /// <summary>Lets go of this dialog's pause; it opens nothing.</summary>
+    public void OpenStore() => GamePause.Release(this);
 }

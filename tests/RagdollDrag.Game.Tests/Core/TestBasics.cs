@@ -11,13 +11,14 @@ namespace Game.Tests.Core;
 /// </summary>
 public sealed class TestBasics : IDisposable
 {
-    public TestBasics(string name, float frameSeconds)
+    /// <param name="folder">An earlier world's folder to start on as it is (a relaunch); a new one when null.</param>
+    public TestBasics(string name, float frameSeconds, string? folder = null)
     {
         Runner = new HeadlessRunner(frameSeconds: frameSeconds);
         Log.Enabled = true;
         Log.ToConsole = false;
         Captured = new LogLines();
-        Folder = Path.Combine(Path.GetTempPath(), $"ragdoll-{name}-tests-" + Guid.NewGuid().ToString("N"));
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), $"ragdoll-{name}-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Store = new PreferencesStore(PreferencesPath);
         Preferences.Store = Store;
@@ -28,6 +29,8 @@ public sealed class TestBasics : IDisposable
     public string Folder { get; }
     public PreferencesStore Store { get; private set; }
     public string PreferencesPath => Path.Combine(Folder, "preferences.json");
+    /// <summary>Leave the folder on dispose (a relaunch goes on with it).</summary>
+    public bool KeepFolder { get; set; }
 
     public int CountLines(string text)
     {
@@ -48,6 +51,7 @@ public sealed class TestBasics : IDisposable
         Captured.Dispose();
         Store.Dispose();
         Preferences.Store = null!;
+        if (KeepFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -25,7 +25,7 @@ public class GoalAndBarrelTests
     }
 
     [Fact]
-    public void A_second_entry_adds_a_chest_point_but_pays_nothing_more_and_a_cell_part_does_nothing()
+    public void A_second_entry_counts_no_second_chest_point_or_payout_and_a_cell_part_does_nothing()
     {
         using var world = ElementWorld.Ragdoll(level: 2, coins: 40);
         world.Cache.claimingMoney = 70;
@@ -40,7 +40,7 @@ public class GoalAndBarrelTests
 
         Assert.Equal(GameState.Win, world.Game.state);
         Assert.Equal(70, world.Profile.coin);
-        Assert.Equal(fill + 2, world.Profile.gameProgress.fillPoint);
+        Assert.Equal(fill + 1, world.Profile.gameProgress.fillPoint);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class LevelContentTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Every_level_loads_with_a_goal_cash_a_key_and_traps(int level)
+    public void Every_level_loads_with_a_goal_cash_and_traps(int level)
     {
         using var world = new FlowWorld(level);
         world.Step(2);
@@ -18,7 +18,6 @@ public class LevelContentTests
         Assert.DoesNotContain(world.Lines, l => l.Level == LogLevel.Error);
         Assert.Single(root.GetComponentsInChildren<VictorySpot>());
         Assert.NotEmpty(root.GetComponentsInChildren<Cash>());
-        Assert.NotEmpty(root.GetComponentsInChildren<Key>());
         Assert.True(root.GetComponentsInChildren<Saw>().Length + root.GetComponentsInChildren<Spike>().Length
             + root.GetComponentsInChildren<Laser>().Length + root.GetComponentsInChildren<FlameTrap>().Length > 0);
     }

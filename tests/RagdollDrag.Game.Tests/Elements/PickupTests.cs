@@ -22,7 +22,7 @@ public class PickupTests
     [Fact]
     public void A_key_counts_once_for_the_crate_and_not_for_the_body()
     {
-        using var world = ElementWorld.Ragdoll(level: 1, profile: p => p.currentKeys = 1);
+        using var world = ElementWorld.Ragdoll(level: 3, profile: p => p.currentKeys = 1);
         int changes = 0;
         EventManager.OnKeyChange += () => changes++;
         var key = world.Piece("Key");
@@ -43,7 +43,7 @@ public class PickupTests
     [Fact]
     public void A_key_with_three_saved_keys_is_taken_without_counting()
     {
-        using var world = ElementWorld.Ragdoll(level: 1, profile: p => p.currentKeys = 3);
+        using var world = ElementWorld.Ragdoll(level: 3, profile: p => p.currentKeys = 3);
         var key = world.Piece("Key");
         world.Piece("Key Crate").Transform.Position = key.Transform.Position;
         world.Step(4);

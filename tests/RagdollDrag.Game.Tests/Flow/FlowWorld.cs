@@ -30,17 +30,30 @@ public sealed class FlowWorld : IDisposable
 {
     public const string GameScene = "3 GameScene";
 
-    readonly TestBasics _basics = new("flow", frameSeconds: 1f / 60f);
+    readonly TestBasics _basics;
 
     /// <param name="setUp">Runs in the world's runtime before anything else (a display size, a sound backend).</param>
     public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
         Action? setUp = null)
+        : this(null, scene, intro, saved =>
+        {
+            saved.coin = coins;
+            saved.gameProgress.currentLevel = level;
+            profile?.Invoke(saved);
+        }, setUp)
+    { }
+
+    /// <summary>A launch on the files in <paramref name="folder"/> as they are, or on a new folder with the profile <paramref name="profile"/> makes.</summary>
+    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, Action? setUp)
     {
+        _basics = new TestBasics("flow", frameSeconds: 1f / 60f, folder);
         setUp?.Invoke();
-        var saved = new UserLocalData { coin = coins };
-        saved.gameProgress.currentLevel = level;
-        profile?.Invoke(saved);
-        Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        if (profile != null)
+        {
+            var saved = new UserLocalData();
+            profile(saved);
+            Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
+        }
 
         var context = new PlatformContext(Path.Combine(_basics.Folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
         var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
@@ -115,6 +128,19 @@ public sealed class FlowWorld : IDisposable
     }
 
     public int CountLines(string text) => _basics.CountLines(text);
+
+    /// <summary>
+    /// Ends this launch and starts the game again on the same files: with <paramref name="quit"/> the app quits as
+    /// when the player closes the window; without, it stops as in a crash, keeping only what the store already held
+    /// (what the game writes at the end of a frame). This world is done with; dispose the one returned.
+    /// </summary>
+    public FlowWorld Relaunch(bool quit, bool intro = false)
+    {
+        if (quit) Runner.Runtime.Quit();
+        _basics.KeepFolder = true;
+        Dispose();
+        return new FlowWorld(_basics.Folder, GameScene, intro, null, null);
+    }
 
     public void Dispose() => _basics.Dispose();
 }

@@ -10,7 +10,7 @@ public class LevelTemplateTests
     /// <summary>
     /// Every level template loads through the game's loader and holds what play needs: the spawn
     /// (checkpoint 0) with its "Respawn" point, a numbered checkpoint, a goal, a camera confiner and
-    /// a killer volume; the bonus levels are full of cash.
+    /// a killer volume; the bonus levels are full of cash; keys lie only on the key levels.
     /// </summary>
     [Fact]
     public void Every_level_loads_with_a_spawn_a_goal_and_a_confiner()
@@ -39,6 +39,8 @@ public class LevelTemplateTests
             if (!level.GetComponentsInChildren<Element>().Any(e => e.isCanKillPlayer)) faults.Add($"{name} has no killer volume");
             int cash = level.GetComponentsInChildren<Cash>().Length;
             if (n is 5 or 15 && cash < 20) faults.Add($"bonus {name} holds only {cash} cash");
+            // A key elsewhere would be taken again after every replay: the replay gives keys back on these levels only.
+            if (level.GetComponentsInChildren<Key>().Length > 0 && n is not (3 or 5 or 7 or 9 or 13 or 16 or 18)) faults.Add($"{name} holds a key");
         }
         Assert.Empty(faults);
     }

@@ -8,7 +8,7 @@ namespace Game.Tests.Playtest;
 /// <summary>Each level played to its goal by a scripted finger along a route a player would take (the runner's fixed seed).</summary>
 public class LevelPlaythroughTests(ITestOutputHelper output)
 {
-    static readonly Dictionary<int, Vector2[]> Routes = new()
+    internal static readonly Dictionary<int, Vector2[]> Routes = new()
     {
         // Over the step and the first pit under the saw, over the crate and the climbing wall, across the stones.
         [1] = [new(-6, 3), new(6, 4), new(16, 5), new(26, 6), new(33, 9), new(37.5f, 13), new(44, 4), new(52, 4),

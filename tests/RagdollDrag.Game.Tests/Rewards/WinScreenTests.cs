@@ -77,7 +77,7 @@ public class WinScreenTests
         Assert.False(win.Alive());
         Assert.Equal(0, w.Profile.gameProgress.fillPoint);
         var noBtn = RewardsWorld.Find<UINewSkinNoBtn>()!;
-        Assert.Empty(w.World.Shown);
+        Assert.Equal(["UINewSkinNoBtn"], w.World.Shown);
         noBtn.OnLoseItBtnClick();
         w.World.Step();
         Assert.Equal(offered, w.Profile.currentSkinID);

@@ -7,8 +7,9 @@ namespace Data;
 /// <summary>
 /// Owns the saved profile for the whole launch: loads it at creation, seeds the run cache,
 /// offers the per-level setters and writes the profile back when the app is paused or quits.
-/// The game reads and changes <see cref="userLocalData"/> directly; nothing here writes to the
-/// store except the pause and quit steps (and the first launch's defaults). Main thread only.
+/// The game reads and changes <see cref="userLocalData"/> directly; it is written to the store at pause and
+/// quit, when a level ends (win, loss, Next) and after a chest-room key is spent (<see cref="SaveProgress"/>),
+/// and with the first launch's defaults. Main thread only.
 /// </summary>
 public class DataManager : Singleton<DataManager>
 {
@@ -38,8 +39,9 @@ public class DataManager : Singleton<DataManager>
         var cache = CacheInGame.Instance;
         if (cache != null)
         {
-            cache.KeyTemp = userLocalData.currentKeys;
-            cache.claimingMoney = userLocalData.coin;
+            // A profile saved with more keys than a run holds still opens the chest room, with three.
+            cache.KeyTemp = Math.Min(userLocalData.currentKeys, CacheInGame.MaxKeys);
+            cache.unpaidMoney = 0; // the money shown in play starts at the wallet balance
         }
         userLocalData.runInter = false;
     }
@@ -69,11 +71,38 @@ public class DataManager : Singleton<DataManager>
 
     public void SaveButton(bool done) => userLocalData.hideButton = done;
 
+    /// <summary>
+    /// Stores the profile now (the store writes it to disk atomically at the end of the frame). A won level the
+    /// player has not left yet is stored as Next leaves it: the next level, one more level unlocked and the run's
+    /// keys. So whatever is on disk after a win never pays that win again, and a crash after it never loses it.
+    /// </summary>
+    public void SaveProgress()
+    {
+        var cache = CacheInGame.Instance;
+        var progress = userLocalData.gameProgress;
+        if (cache == null || cache.wonLevel == 0 || cache.wonLevel != progress.currentLevel)
+        {
+            Data.SaveAll();
+            return;
+        }
+        int keys = userLocalData.currentKeys;
+        progress.currentLevel++;
+        userLocalData.maxLevelUnlocked++;
+        userLocalData.currentKeys = cache.KeyTemp;
+        try { Data.SaveAll(); }
+        finally
+        {
+            progress.currentLevel--;
+            userLocalData.maxLevelUnlocked--;
+            userLocalData.currentKeys = keys;
+        }
+    }
+
     /// <summary>Going to the background stores the profile, then asks the ads facade (<see cref="IAppOpenAds"/>), if any, for an app-open ad; returning does nothing.</summary>
     protected override void OnApplicationPause(bool pause)
     {
         if (!pause) return;
-        Data.SaveAll();
+        SaveProgress();
         FindObjectOfType<IAppOpenAds>()?.ShowAOA(null, false);
     }
 
@@ -86,7 +115,7 @@ public class DataManager : Singleton<DataManager>
         var gameManager = FindObjectOfType<IReplayUndo>();
         if (gameManager == null) return;
         gameManager.MinusKeyAndMoneyOnReplay();
-        Data.SaveAll();
+        SaveProgress();
     }
 
     LevelData? CurrentLevelRecord()

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.UI;
+using Game.Tests.Flow;
+using Game.UI;
+
+namespace Game.Tests.States;
+
+/// <summary>No button of any screen lies under the banner, at the reference size and at the window's portrait and landscape extremes.</summary>
+public class BannerClearanceTests
+{
+    static readonly string[] Screens =
+    [
+        "UIHome", "UIGamePlay", "UILose", "UISetting", "UIRate", "UILevelSelect", "UIInternet",
+        "UIWin", "UIBonusLevel", "UIChestRoom", "UINewSkin", "UINewSkinNoBtn", "UIShop",
+    ];
+
+    public static TheoryData<int, int> Sizes => new() { { 1080, 1920 }, { 1080, 2520 }, { 180, 320 }, { 1920, 1080 }, { 2520, 1080 } };
+
+    /// <summary>The banner's strip: the window's full width at the bottom, 50 units of a 360 x 640 phone high.</summary>
+    static float BannerHeight(Vector2 screen) => 50f * Math.Clamp(MathF.Min(screen.X / 360f, screen.Y / 640f), 0.5f, 4f);
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_button_of_any_screen_lies_under_the_banner(int width, int height)
+    {
+        using var world = new FlowWorld(level: 3, coins: 500);
+        var screen = new Vector2(width, height);
+        UiSystem.Current.ScreenSize = screen;
+        world.Step(2);
+        var covered = new List<string>();
+        foreach (string name in Screens)
+        {
+            var shown = world.Screens.Get(name)!;
+            shown.Show();
+            // Screens slide or grow in: let them settle.
+            world.Step(90);
+            foreach (var control in ControlsUnderBanner(screen))
+                if (control.GetComponentInParent<UIElement>() == shown && control.Name != "BehindPanel") covered.Add($"{name}.{control.Name}");
+            world.Screens.HideAll();
+            world.Step(2);
+        }
+        Assert.True(covered.Count == 0, $"{width}x{height}: under the banner: {string.Join(", ", covered.Distinct())}");
+    }
+
+    static IEnumerable<Selectable> ControlsUnderBanner(Vector2 screen)
+    {
+        var ui = UiSystem.Current;
+        ui.Layout(emit: false);
+        float top = screen.Y - BannerHeight(screen);
+        float step = MathF.Max(2f, screen.X / 200f);
+        for (float y = top + 1; y < screen.Y; y += step)
+            for (float x = 1; x < screen.X; x += step)
+                if (ui.ControlAt(new Vector2(x, y)) is { } control) yield return control;
+    }
+}
