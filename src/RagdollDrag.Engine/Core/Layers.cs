@@ -28,8 +28,9 @@ public static class Layers
     /// <summary>The number of a named layer, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
     {
+        var names = Names;
         for (int i = 0; i < Count; i++)
-            if (Names[i].Length > 0 && string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
+            if (names[i].Length > 0 && string.Equals(names[i], name, StringComparison.Ordinal)) return i;
         return -1;
     }
 

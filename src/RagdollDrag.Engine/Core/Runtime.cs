@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Sequences;
@@ -14,18 +15,25 @@ namespace Engine;
 /// </summary>
 public sealed partial class Runtime
 {
-    // Current flows with the execution context: the code that made a runtime, what it calls and
-    // the work it starts see that runtime, so runtimes made side by side (parallel tests) stay apart.
+    // A runtime is current on its main thread (the one that made it or last ran a frame of it: a
+    // cheap read for the frame's hot paths) and, through the execution context, for the work its
+    // code starts on other threads. Runtimes made side by side (parallel tests) stay apart.
+    [ThreadStatic] static Runtime? _ofThread;
     static readonly AsyncLocal<Runtime?> Ambient = new();
 
     /// <summary>The runtime that static facades (Time, scene lookups, Resources...) refer to; one is created on first use.</summary>
-    public static Runtime Current => Ambient.Value ?? new Runtime();
+    public static Runtime Current => _ofThread ?? CurrentOffThread();
 
-    public static bool HasCurrent => Ambient.Value != null;
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static Runtime CurrentOffThread() => Ambient.Value ?? new Runtime();
 
-    /// <summary>Makes this runtime <see cref="Current"/> for the calling code and what it starts.</summary>
+    public static bool HasCurrent => _ofThread != null || Ambient.Value != null;
+
+    /// <summary>Makes this runtime <see cref="Current"/> on the calling thread and for the work started from here.</summary>
     public void MakeCurrent()
     {
+        if (ReferenceEquals(_ofThread, this)) return;
+        _ofThread = this;
         if (!ReferenceEquals(Ambient.Value, this)) Ambient.Value = this;
     }
 
@@ -45,6 +53,7 @@ public sealed partial class Runtime
     /// <param name="contentRoot">The content folder this runtime reads; found beside the program when null.</param>
     public Runtime(int? randomSeed = 12345, string? contentRoot = null)
     {
+        _ofThread = this;
         Ambient.Value = this;
         if (contentRoot != null) Content.Resources.Root = contentRoot;
         MainThreadId = Environment.CurrentManagedThreadId;
@@ -57,9 +66,22 @@ public sealed partial class Runtime
         Content.Resources.ApplyProjectSettings();
     }
 
+    /// <summary>
+    /// Debug builds: throws when called from another thread than the one that made this runtime (the
+    /// main thread). The frame loop, objects, scenes, systems and timed sequences are main thread only.
+    /// </summary>
+    [Conditional("DEBUG")]
+    public void CheckMainThread()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (thread != MainThreadId)
+            throw new InvalidOperationException($"The runtime is used from thread {thread}; it belongs to the main thread ({MainThreadId}).");
+    }
+
     /// <summary>Registers a system (once per type) and returns it.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
+        CheckMainThread();
         if (_systems.Contains(system)) return system;
         system.Runtime = this;
         _systems.Add(system);
@@ -80,6 +102,7 @@ public sealed partial class Runtime
     public void Tick(double realDeltaSeconds)
     {
         if (HasQuit) return;
+        CheckMainThread();
         MakeCurrent();
         var c = Clock;
         c.FrameCount++;
@@ -153,6 +176,7 @@ public sealed partial class Runtime
     /// <summary>The app goes to the background (true) or returns (false): behaviours get OnApplicationPause, in <see cref="LifecycleOrderAttribute"/> order.</summary>
     public void SetPaused(bool paused)
     {
+        CheckMainThread();
         if (IsPaused == paused || HasQuit) return;
         IsPaused = paused;
         ForEachRunning(BehaviourTypeInfo.Callbacks.Pause, b => b.CallOnApplicationPause(paused));
@@ -163,6 +187,7 @@ public sealed partial class Runtime
     public void Quit()
     {
         if (HasQuit) return;
+        CheckMainThread();
         ForEachRunning(BehaviourTypeInfo.Callbacks.Quit, static b => b.CallOnApplicationQuit());
         HasQuit = true;
         for (int i = _systemOrder.Length - 1; i >= 0; i--)

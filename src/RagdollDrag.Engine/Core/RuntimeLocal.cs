@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -27,8 +29,18 @@ public sealed class RuntimeLocal<T>
     /// <summary>The value held by <paramref name="runtime"/>.</summary>
     public ref T In(Runtime runtime) => ref CellOf(runtime).Value;
 
-    Cell CellOf(Runtime runtime) =>
-        runtime.LocalCell(_slot) as Cell ?? (Cell)runtime.AddLocalCell(_slot, () => new Cell(_initial));
+    // The slot is this value's alone, so what it holds is always a Cell: no type check on the hot path.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Cell CellOf(Runtime runtime)
+    {
+        var cells = Volatile.Read(ref runtime.Locals);
+        int slot = _slot;
+        if ((uint)slot < (uint)cells.Length && cells[slot] is { } cell) return Unsafe.As<Cell>(cell);
+        return AddCell(runtime);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Cell AddCell(Runtime runtime) => Unsafe.As<Cell>(runtime.AddLocalCell(_slot, () => new Cell(_initial)));
 
     sealed class Cell(Func<T>? initial)
     {
@@ -40,25 +52,19 @@ public sealed partial class Runtime
 {
     static int _localSlots;
     readonly object _localsGate = new();
-    object?[] _locals = new object?[32];
+    internal object?[] Locals = new object?[32];
 
     internal static int ReserveLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
-
-    internal object? LocalCell(int slot)
-    {
-        var cells = Volatile.Read(ref _locals);
-        return slot < cells.Length ? cells[slot] : null;
-    }
 
     internal object AddLocalCell(int slot, Func<object> create)
     {
         lock (_localsGate)
         {
-            var cells = _locals;
+            var cells = Locals;
             if (slot >= cells.Length)
             {
                 Array.Resize(ref cells, Math.Max(slot + 1, cells.Length * 2));
-                Volatile.Write(ref _locals, cells);
+                Volatile.Write(ref Locals, cells);
             }
             var cell = cells[slot];
             if (cell == null) Volatile.Write(ref cells[slot], cell = create());

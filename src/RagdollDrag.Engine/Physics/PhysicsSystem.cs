@@ -32,8 +32,19 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Whether queries report trigger colliders when asked to follow the global setting (default true).</summary>
     public bool QueriesHitTriggers { get => World.QueriesHitTriggers; set => World.QueriesHitTriggers = value; }
 
-    /// <summary>Substeps per fixed step (default 4).</summary>
-    public int SubstepCount { get => World.World.SubstepCount; set => World.World.SubstepCount = Math.Clamp(value, 1, 16); }
+    /// <summary>Substeps per fixed step: 1 to <see cref="MaxSubsteps"/> (default 4); any other count throws.</summary>
+    public int SubstepCount
+    {
+        get => World.World.SubstepCount;
+        set
+        {
+            if (value < 1 || value > MaxSubsteps)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"a fixed step takes 1 to {MaxSubsteps} substeps");
+            World.World.SubstepCount = value;
+        }
+    }
+
+    public const int MaxSubsteps = PhysicsSettings.MaxSubsteps;
 
     /// <summary>Number of fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }

@@ -27,11 +27,12 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         get
         {
-            if (!HasLiveInstance)
-                Store(FindObjectOfType<T>());
-            if (instance == null)
+            ref var stored = ref Stored.Ref;
+            if (!stored.Alive())
+                stored = FindObjectOfType<T>();
+            if (stored == null)
                 Log.Warning($"[SINGLETON] The class {typeof(T)} could not be found in the scene!");
-            return instance;
+            return stored;
         }
     }
 
