@@ -12,7 +12,8 @@ namespace Game.Tests.Core;
 public sealed class TestBasics : IDisposable
 {
     /// <param name="folder">An earlier world's folder to start on as it is (a relaunch); a new one when null.</param>
-    public TestBasics(string name, float frameSeconds, string? folder = null)
+    /// <param name="preferencesPath">The preferences file to open; one in the folder when null.</param>
+    public TestBasics(string name, float frameSeconds, string? folder = null, string? preferencesPath = null)
     {
         Runner = new HeadlessRunner(frameSeconds: frameSeconds);
         Log.Enabled = true;
@@ -20,6 +21,7 @@ public sealed class TestBasics : IDisposable
         Captured = new LogLines();
         Folder = folder ?? Path.Combine(Path.GetTempPath(), $"ragdoll-{name}-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        PreferencesPath = preferencesPath ?? Path.Combine(Folder, "preferences.json");
         Store = new PreferencesStore(PreferencesPath);
         Preferences.Store = Store;
     }
@@ -28,7 +30,7 @@ public sealed class TestBasics : IDisposable
     public LogLines Captured { get; }
     public string Folder { get; }
     public PreferencesStore Store { get; private set; }
-    public string PreferencesPath => Path.Combine(Folder, "preferences.json");
+    public string PreferencesPath { get; }
     /// <summary>Leave the folder on dispose (a relaunch goes on with it).</summary>
     public bool KeepFolder { get; set; }
 

@@ -3,14 +3,8 @@ using Game.services;
 
 namespace Game.Tests.Flow;
 
-/// <summary>The log switch is the process's: tests that turn it off run alone, so no other test loses its lines.</summary>
-[CollectionDefinition(ProcessLogSwitch.Name, DisableParallelization = true)]
-public sealed class ProcessLogSwitch
-{
-    public const string Name = "the process's log switch";
-}
-
-[Collection(ProcessLogSwitch.Name)]
+/// <summary>The log switch is the process's: a test that turns it off runs alone, so no other test loses its lines.</summary>
+[Collection(ProcessWide.Name)]
 public class AnalyticsWithTheLogOffTests
 {
     static HandleFireBase Facade => HandleFireBase.Instance!;

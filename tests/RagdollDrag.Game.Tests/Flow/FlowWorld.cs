@@ -32,23 +32,26 @@ public sealed class FlowWorld : IDisposable
 
     readonly TestBasics _basics;
 
+    /// <param name="preferencesPath">The preferences file to start from (a profile it holds is kept as it is); a fresh one by default.</param>
+    /// <param name="content">The content folder to read; the game's own by default.</param>
     /// <param name="setUp">Runs in the world's runtime before anything else (a display size, a sound backend).</param>
     public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
-        Action? setUp = null)
+        string? preferencesPath = null, string? content = null, Action? setUp = null)
         : this(null, scene, intro, saved =>
         {
             saved.coin = coins;
             saved.gameProgress.currentLevel = level;
             profile?.Invoke(saved);
-        }, setUp)
+        }, preferencesPath, content, setUp)
     { }
 
     /// <summary>A launch on the files in <paramref name="folder"/> as they are, or on a new folder with the profile <paramref name="profile"/> makes.</summary>
-    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, Action? setUp)
+    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, string? preferencesPath = null, string? content = null,
+        Action? setUp = null)
     {
-        _basics = new TestBasics("flow", frameSeconds: 1f / 60f, folder);
+        _basics = new TestBasics("flow", frameSeconds: 1f / 60f, folder, preferencesPath);
         setUp?.Invoke();
-        if (profile != null)
+        if (profile != null && !Store.HasKey("UserLocalData"))
         {
             var saved = new UserLocalData();
             profile(saved);
@@ -65,7 +68,7 @@ public sealed class FlowWorld : IDisposable
             Notifications = standIns.Notifications, Vibration = standIns.Vibration,
         });
 
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        Resources.Root = content ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
         // Level 1 plays its intro only when a test asks for it: the others start there in the home mode.
         if (!intro && EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
@@ -110,6 +113,15 @@ public sealed class FlowWorld : IDisposable
         Step();
         Runner.Pointer.Release();
         Step();
+    }
+
+    /// <summary>A click on <paramref name="button"/> whose press and release both fall between two frames (a touchpad tap), then two frames.</summary>
+    public void Click(Button button)
+    {
+        var at = ScreenCentre(button);
+        Assert.Same(button, UiSystem.Current.ControlAt(at));
+        Runner.Pointer.Click(at);
+        Step(2);
     }
 
     /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>
