@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Sequences;
@@ -24,7 +25,7 @@ public sealed partial class Runtime
     /// <summary>The runtime that static facades (Time, scene lookups, Resources...) refer to; one is created on first use.</summary>
     public static Runtime Current => _ofThread ?? CurrentOffThread();
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static Runtime CurrentOffThread() => Ambient.Value ?? new Runtime();
 
     public static bool HasCurrent => _ofThread != null || Ambient.Value != null;
@@ -32,8 +33,7 @@ public sealed partial class Runtime
     /// <summary>Makes this runtime <see cref="Current"/> on the calling thread and for the work started from here.</summary>
     public void MakeCurrent()
     {
-        if (ReferenceEquals(_ofThread, this)) return;
-        _ofThread = this;
+        if (!ReferenceEquals(_ofThread, this)) _ofThread = this;
         if (!ReferenceEquals(Ambient.Value, this)) Ambient.Value = this;
     }
 
