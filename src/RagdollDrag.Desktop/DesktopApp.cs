@@ -13,7 +13,11 @@ public static class DesktopApp
     /// <summary>The build index opened without --scene: the first scene, whose loading sequence brings the game scene.</summary>
     const int FirstScene = 0;
 
-    public static int Run(string[] args) => GameHost.Run(args, OpenScene);
+    public static int Run(string[] args)
+    {
+        StartupWarmup.Begin();
+        return GameHost.Run(args, OpenScene);
+    }
 
     /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
     static void OpenScene(HostOptions options)
@@ -22,6 +26,8 @@ public static class DesktopApp
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // The run's log goes beside the saved profile, for players' bug reports.
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
+        // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
+        Log.ConsoleLevel = LogLevel.Warning;
         // Saved values reach the disk at the end of frames, at pause and at quit.
         Runtime.Current.GetOrAddSystem<PreferencesSystem>();
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.

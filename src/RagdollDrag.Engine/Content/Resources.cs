@@ -34,6 +34,9 @@ public static class Resources
         set { OfRuntime.Value.Root = Path.GetFullPath(value); ClearCache(); Scenes.SceneCatalog.Reset(); }
     }
 
+    /// <summary>The content folder a runtime reads unless told another.</summary>
+    internal static string DefaultRoot => FindRoot();
+
     static string FindRoot()
     {
         var env = Environment.GetEnvironmentVariable("RAGDOLL_CONTENT");

@@ -2,8 +2,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// The typeface labels use when they name none: DejaVu Sans (regular and bold) from the content folder's Fonts/,
-/// loaded on first use (CPU only; its atlases reach the GPU on first draw). Set <see cref="Default"/> to replace it
-/// (tests use a face that needs no font files). Main thread only.
+/// loaded on first use (CPU only; its atlases reach the GPU on first draw), or ahead on a worker thread after
+/// <see cref="Preload"/>. Set <see cref="Default"/> to replace it for the current runtime (tests use a face that
+/// needs no font files). Main thread only, but for <see cref="Preload"/>.
 /// </summary>
 public static class UiFonts
 {
@@ -12,7 +13,24 @@ public static class UiFonts
 
     // A runtime's face: the one set for it, or the one loaded (once per content folder) from its content.
     static readonly RuntimeLocal<IFontFace?> Chosen = new();
-    static readonly Dictionary<string, IFontFace?> LoadedByRoot = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Load> LoadsByFolder = new(StringComparer.Ordinal);
+
+    sealed class Load(Task<(IFontFace? Face, string? Error)> task)
+    {
+        public readonly Task<(IFontFace? Face, string? Error)> Task = task;
+        public bool Reported;
+    }
+
+    /// <summary>Starts reading and rasterising the default face on a worker thread (the launch does it while the window opens).</summary>
+    public static void Preload()
+    {
+        // The launch calls it before the runtime exists: it reads the folder a new runtime would read.
+        bool hasRuntime = Runtime.HasCurrent;
+        if (hasRuntime && Chosen.Value != null) return;
+        string root = hasRuntime ? ContentRoot() : Engine.Content.Resources.DefaultRoot;
+        lock (LoadsByFolder)
+            if (!LoadsByFolder.ContainsKey(root)) LoadsByFolder[root] = new Load(Task.Run(() => LoadFrom(root)));
+    }
 
     /// <summary>The default face; null when the font files cannot be read (labels then draw nothing; logged once).</summary>
     public static IFontFace? Default
@@ -20,26 +38,36 @@ public static class UiFonts
         get
         {
             ref var chosen = ref Chosen.Ref;
-            return chosen ??= Load(ContentRoot());
+            if (chosen != null) return chosen;
+            string root = ContentRoot();
+            Load? load;
+            lock (LoadsByFolder)
+                if (!LoadsByFolder.TryGetValue(root, out load))
+                    LoadsByFolder[root] = load = new Load(Task.FromResult(LoadFrom(root)));
+            var (face, error) = load.Task.Result;
+            if (error != null)
+            {
+                lock (load)
+                {
+                    if (load.Reported) return null;
+                    load.Reported = true;
+                }
+                Log.Error($"UI font not loaded: {error}");
+            }
+            return chosen = face;
         }
         set => Chosen.Value = value;
     }
 
-    static IFontFace? Load(string root)
+    static (IFontFace?, string?) LoadFrom(string root)
     {
-        lock (LoadedByRoot)
+        try
         {
-            if (LoadedByRoot.TryGetValue(root, out var face)) return face;
-            try
-            {
-                face = TrueTypeFace.Load(Path.Combine(root, RegularFile), Path.Combine(root, BoldFile));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                Log.Error($"UI font not loaded: {e.Message}");
-            }
-            LoadedByRoot[root] = face;
-            return face;
+            return (TrueTypeFace.Load(Path.Combine(root, RegularFile), Path.Combine(root, BoldFile)), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return (null, e.Message);
         }
     }
 
