@@ -16,7 +16,8 @@ public static class UiPainter
     /// Finds the GPU texture of a quad's texture object that the UI does not know (not a font atlas, not a sprite
     /// whose texture holds no handle or a raylib texture); 0 draws plain colour.
     /// </summary>
-    public static Func<object, uint>? ResolveTexture { get; set; }
+    public static Func<object, uint>? ResolveTexture { get => Resolver.Value; set => Resolver.Value = value; }
+    static readonly RuntimeLocal<Func<object, uint>?> Resolver = new();
 
     public static void Draw(UiDrawList list)
     {
@@ -63,13 +64,8 @@ public static class UiPainter
     {
         if (texture.Native is Raylib_cs.Texture2D loaded) return loaded.Id;
         if (texture.FilePath.Length == 0) return 0; // a placeholder draws plain colour
-        var gpu = Raylib.LoadTexture(texture.FilePath);
-        if (gpu.Id != 0)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Log.Error($"UI texture not loaded: {texture.FilePath}");
+        var gpu = Engine.Rendering.Backends.MipmappedUpload.FromFile(texture.FilePath);
+        if (gpu.Id == 0) Log.Error($"UI texture not loaded: {texture.FilePath}");
         texture.Native = gpu; // boxed once, here only
         return gpu.Id;
     }

@@ -12,8 +12,11 @@ namespace Game.Elements;
 /// </summary>
 public static class JointCutting
 {
-    static readonly List<ConfigurableJoint> Joints = new();
-    static readonly Collider[] Overlaps = new Collider[128];
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<ConfigurableJoint>? _joints;
+    static List<ConfigurableJoint> Joints => _joints ??= new();
+    [ThreadStatic] static Collider[]? _overlaps;
+    static Collider[] Overlaps => _overlaps ??= new Collider[128];
 
     /// <summary>
     /// Sets <paramref name="layer"/> on <paramref name="root"/> and its children, keeping the layer
@@ -44,6 +47,8 @@ public static class JointCutting
         part.GetComponents(Joints);
         for (int i = 0; i < Joints.Count; i++)
         {
+            // A trap's contact tests may cut the same part again before the frame ends: a joint already going is not cut twice.
+            if (Joints[i].IsDestroyPending) continue;
             if (!hasPlayedSound)
             {
                 PlayHurt();
