@@ -31,7 +31,8 @@ internal static class StartupWarmup
             File.WriteAllText(file, JsonSerializer.Serialize(new ServiceSettings()));
             ServiceSettingsLoader.Load(file, static _ => null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        // Whatever stops it (a full disk, a file size limit), the warm-up only leaves its work to the first read.
+        catch (Exception) { }
         finally
         {
             try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
