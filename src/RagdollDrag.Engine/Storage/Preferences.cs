@@ -10,7 +10,9 @@ namespace Engine.Storage;
 public static class Preferences
 {
     static readonly object Gate = new();
-    static PreferencesStore? _store;
+    // Each runtime has its own store.
+    static readonly RuntimeLocal<PreferencesStore?> StoreOfRuntime = new();
+    static ref PreferencesStore? _store => ref StoreOfRuntime.Ref;
 
     /// <summary>
     /// The current store. When none was set, the first use opens one at
@@ -44,4 +46,6 @@ public static class Preferences
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+    /// <summary>See <see cref="PreferencesStore.WriteAtNextFlush"/>.</summary>
+    public static void WriteAtNextFlush() => Store.WriteAtNextFlush();
 }

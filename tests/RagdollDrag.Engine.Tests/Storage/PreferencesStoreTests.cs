@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Storage;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Storage;
 
@@ -155,29 +156,48 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_change_that_must_not_wait_is_written_at_the_next_flush_even_during_the_retry_delay()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("p.json");
+        Directory.CreateDirectory(path + ".tmp"); // the disk refuses the store's writes
+        using var log = new LogCapture(path);
+        var store = new PreferencesStore(path) { RetryDelay = TimeSpan.FromHours(1) };
+        store.SetInt("level", 1);
+        Assert.False(store.FlushNow());
+
+        Directory.Delete(path + ".tmp"); // the disk takes writes again
+        store.SetInt("level", 2);
+        store.FlushIfDirty();
+        store.WaitForBackgroundWrites();
+        Assert.True(store.IsDirty); // an ordinary change waits out the delay
+
+        store.SetInt("level", 3);
+        store.WriteAtNextFlush();
+        store.FlushIfDirty();
+        store.WaitForBackgroundWrites();
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, new PreferencesStore(path).GetInt("level"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_facade_forwards_to_the_current_store()
     {
         using var folder = new TempFolder();
-        var previous = Preferences.StoreIfOpen;
+        TestContent.NewRunner(); // the store is the runtime's
         var store = new PreferencesStore(folder.File("p.json"));
-        try
-        {
-            Preferences.Store = store;
-            Preferences.SetInt("Rate", 1);
-            Preferences.SetFloat("volume", 0.25f);
-            Preferences.SetString("UserLocalData", "{}");
-            Assert.Equal(1, store.GetInt("Rate"));
-            Assert.Equal(0.25f, Preferences.GetFloat("volume"));
-            Assert.Equal("{}", Preferences.GetString("UserLocalData"));
-            Assert.True(Preferences.HasKey("Rate"));
-            Preferences.DeleteKey("Rate");
-            Assert.Equal(0, Preferences.GetInt("Rate"));
-            Preferences.DeleteAll();
-            Assert.Equal(0, store.Count);
-        }
-        finally
-        {
-            Preferences.Store = previous;
-        }
+        Preferences.Store = store;
+        Preferences.SetInt("Rate", 1);
+        Preferences.SetFloat("volume", 0.25f);
+        Preferences.SetString("UserLocalData", "{}");
+        Assert.Equal(1, store.GetInt("Rate"));
+        Assert.Equal(0.25f, Preferences.GetFloat("volume"));
+        Assert.Equal("{}", Preferences.GetString("UserLocalData"));
+        Assert.True(Preferences.HasKey("Rate"));
+        Preferences.DeleteKey("Rate");
+        Assert.Equal(0, Preferences.GetInt("Rate"));
+        Preferences.DeleteAll();
+        Assert.Equal(0, store.Count);
     }
 }

@@ -11,6 +11,8 @@ namespace Game.Tests.player;
 /// <summary>
 /// A finger held still on the screen in the game scene, with the real cameras, on level 1: the player touches the hips,
 /// moves the finger to a point of the screen and holds it there. Shared by the drag-feel test and the `feel` benchmark.
+/// The game scene's play camera carries a <see cref="DragFraming"/>; <c>framing: false</c> switches it off, and the camera
+/// follows the dragged body freely (the view that ran away under a still finger, kept for comparison).
 /// </summary>
 public static class ScreenHoldProbe
 {
@@ -33,9 +35,10 @@ public static class ScreenHoldProbe
         new(0.05f, 0.1f), new(0.08f, 0.3f), new(0.9f, 0.55f),
     ];
 
-    public static Hold Measure(Vector2 screen)
+    public static Hold Measure(Vector2 screen, bool framing = true)
     {
         using var world = new FlowWorld(level: 1);
+        if (!framing) GameObject.Find("Play Camera")!.GetComponent<DragFraming>()!.Enabled = false;
         world.Step(30);
         world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
         world.StepSeconds(1.5f);
