@@ -94,6 +94,8 @@ public sealed class LevelBot
                 Trace($"lost: {part.Name} at {part.Transform.Position} layer {part.GameObject.Layer}");
         foreach (var arrow in _world.Level!.GetComponentsInChildren<PlayerProjection>())
             Trace($"lost: arrow at {arrow.Transform.Position}");
+        foreach (var mover in _world.Level!.GetComponentsInChildren<WaypointFollower>())
+            Trace($"lost: {mover.Name} at {mover.Transform.Position}");
     }
 
     void FollowRoute(Vector2 held, Vector2 hips)

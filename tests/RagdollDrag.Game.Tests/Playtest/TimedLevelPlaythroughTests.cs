@@ -23,8 +23,8 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29.5f, 4.5f), new(33.5f, 4.5f),
-                   new(37.5f, 4.5f), new(41.5f, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29.25f, 4.5f), new(33.25f, 4.5f),
+                   new(37.25f, 4.5f), new(41.25f, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
@@ -42,13 +42,13 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                    }),
         // Under each gate's sweeping beam while it rises to its top, up between the high and the low beam and over the low
         // one, then over the patrolling beam once it has gone back left.
-        [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(21, 2.3f), new(30.5f, 2.5f), new(34, 3),
-                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40.5f, 10.5f), new(39, 3.4f),
-                    new(47.5f, 3), new(49, 4), new(55, 3), new(57, 12), new(66.5f, 11.5f)],
+        [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(19.5f, 2.3f), new(30.5f, 2.5f), new(34, 3),
+                    new(35, 5), new(35, 7), new(35, 9), new(35, 12), new(40.5f, 12), new(40.3f, 7.5f), new(40.2f, 4f),
+                    new(48.5f, 2.2f), new(50, 4), new(55, 3), new(57, 12), new(66.5f, 11.5f)],
                    w => new()
                    {
-                       [4] = Rising(w, "Laser 1", 3.8f), [5] = Hold(1f), [6] = Hold(0.6f), [11] = Hold(0.8f), [12] = Rising(w, "Laser 4", 4f),
-                       [16] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
+                       [4] = Rising(w, "Laser 1", 3.8f), [5] = Hold(1f), [6] = Hold(0.6f), [10] = Hold(0.6f), [11] = Hold(0.8f), [12] = Hold(0.6f), [13] = Both(Hold(0.5f), Rising(w, "Laser 4", 4.2f)),
+                       [17] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
                    }),
         // Over the dry pit and its sweeping saw, over the barrel, high over the lasered lava pit and the flame jet.
         [17] = new([new(-4, 4), new(4, 8), new(12, 9), new(20, 8.5f), new(26, 8.5f), new(31, 10), new(36, 15), new(39, 17.5f),
@@ -89,7 +89,8 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         };
     }
 
-    static Func<bool> Both(Func<bool> a, Func<bool> b) => () => a() && b();
+    /// <summary>Both conditions, each read every frame (a condition may track the trap from frame to frame).</summary>
+    static Func<bool> Both(Func<bool> a, Func<bool> b) => () => a() & b();
 
     /// <summary>True while the named launcher's last arrow has flown past the body's height and its next one is not about to fly.</summary>
     static Func<bool> Quiet(FlowWorld world, string name)
