@@ -7,7 +7,10 @@ using Engine.Storage;
 
 namespace Desktop;
 
-/// <summary>Composes the desktop app: the host from the command line, then the scene to open.</summary>
+/// <summary>
+/// Composes the desktop app: the runtime with the engine's systems and the app's own, the host from the command
+/// line, then the services and the scene to open.
+/// </summary>
 public static class DesktopApp
 {
     /// <summary>The build index opened without --scene: the first scene, whose loading sequence brings the game scene.</summary>
@@ -16,12 +19,13 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         StartupWarmup.Begin();
-        return GameHost.Run(args, OpenScene);
+        return GameHost.Run(args, OpenScene, BuildRuntime);
     }
 
-    /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
-    static void OpenScene(HostOptions options)
+    /// <summary>The runtime, made before the window opens (the window's state is the runtime's).</summary>
+    static Runtime BuildRuntime()
     {
+        var runtime = EngineBuilder.Build(randomSeed: null);
         // Scene files name the game's components: their assembly must be known before the first load.
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // The run's log goes beside the saved profile, for players' bug reports.
@@ -29,10 +33,15 @@ public static class DesktopApp
         // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
         Log.ConsoleLevel = LogLevel.Warning;
         // Saved values reach the disk at the end of frames, at pause and at quit.
-        Runtime.Current.GetOrAddSystem<PreferencesSystem>();
+        runtime.AddSystem(new PreferencesSystem());
+        return runtime;
+    }
+
+    /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
+    static void OpenScene(HostOptions options)
+    {
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
         Services.InstallFromContent();
-        Runtime.Current.GetOrAddSystem<PlatformSystem>();
         if (options.Scene != null)
         {
             if (SceneManager.LoadScene(options.Scene) != null) return;

@@ -27,12 +27,15 @@ public sealed class WindowHost
 
     readonly HostOptions _options;
     readonly TextWriter _output;
+    readonly Func<Runtime> _buildRuntime;
     volatile bool _quitRequested;
 
-    public WindowHost(HostOptions options, TextWriter? output = null)
+    /// <param name="buildRuntime">Builds the runtime with its systems and the app's services; the engine's alone when null.</param>
+    public WindowHost(HostOptions options, TextWriter? output = null, Func<Runtime>? buildRuntime = null)
     {
         _options = options;
         _output = output ?? Console.Out;
+        _buildRuntime = buildRuntime ?? (static () => EngineBuilder.Build(randomSeed: null));
     }
 
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
@@ -48,11 +51,11 @@ public sealed class WindowHost
     public int Run(Action<HostOptions> loadScene)
     {
         // The runtime first: the window's state (open, size) is the runtime's.
-        var runtime = Runtime = new Runtime(randomSeed: null);
+        var runtime = Runtime = _buildRuntime();
         if (!OpenWindow()) return 3;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
+        runtime.GetSystem<RenderSystem>().Backend = new RaylibRenderBackend();
         using var pointer = new RaylibPointerSource();
         Pointer.Source = pointer;
         OpenAudio(runtime);

@@ -23,6 +23,9 @@ public sealed class RenderSystem : EngineSystem
 
     public override int Order => -100;
 
+    /// <summary>The current runtime's render system.</summary>
+    public static RenderSystem Current => Runtime.Current.GetSystem<RenderSystem>();
+
     /// <summary>The drawing backend; null headless.</summary>
     internal IRenderBackend? Backend { get; set; }
 

@@ -18,8 +18,8 @@ public sealed partial class UiSystem : EngineSystem
     readonly List<Graphic> _targets = new();
     readonly UiDrawList _drawList = new();
 
-    /// <summary>The UI system of the current runtime, added on first use.</summary>
-    public static UiSystem Current => Runtime.Current.GetOrAddSystem<UiSystem>();
+    /// <summary>The UI system of the current runtime.</summary>
+    public static UiSystem Current => Runtime.Current.GetSystem<UiSystem>();
 
     /// <summary>
     /// The window's size in pixels. Follows the window while one is open; without a window it keeps the value set

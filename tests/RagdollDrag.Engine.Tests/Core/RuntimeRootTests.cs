@@ -65,6 +65,29 @@ public class RuntimeRootTests
         Assert.Equal(123, Display.Width);
     }
 
+    [Fact]
+    public void No_facade_makes_a_runtime_or_a_system_behind_its_callers_back()
+    {
+        Exception? noRuntime = null;
+        using (ExecutionContext.SuppressFlow())
+        {
+            var stranger = new Thread(() => noRuntime = Record.Exception(() => Engine.Motion.Tweening.TweenSystem.Current));
+            stranger.Start();
+            stranger.Join();
+        }
+        Assert.IsType<InvalidOperationException>(noRuntime);
+        Assert.Contains("No runtime", noRuntime.Message);
+
+        var bare = new Runtime(contentRoot: TestContent.Folder);
+        var missing = Assert.Throws<InvalidOperationException>(() => Engine.Physics.PhysicsSystem.Current);
+        Assert.Contains("no PhysicsSystem", missing.Message);
+        Assert.Null(bare.TryGetSystem<Engine.Physics.PhysicsSystem>());
+
+        var built = TestContent.NewRunner().Runtime;
+        Assert.Same(built.TryGetSystem<Engine.Physics.PhysicsSystem>(), Engine.Physics.PhysicsSystem.Current);
+        Assert.Throws<InvalidOperationException>(() => built.AddSystem(new Engine.Physics.PhysicsSystem()));
+    }
+
 #if DEBUG
     [Fact]
     public void In_a_debug_build_a_frame_run_from_another_thread_throws()
