@@ -25,13 +25,14 @@ public static class DesktopApp
     /// <summary>The runtime, made before the window opens (the window's state is the runtime's).</summary>
     static Runtime BuildRuntime()
     {
-        var runtime = EngineBuilder.Build(randomSeed: null);
-        // Scene files name the game's components: their assembly must be known before the first load.
-        TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
-        // The run's log goes beside the saved profile, for players' bug reports.
+        // The run's log goes beside the saved profile, for players' bug reports: the process's file (opened before the
+        // runtime, which writes to it), so the start-up work on other threads reaches it too.
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
         Log.ConsoleLevel = LogLevel.Warning;
+        var runtime = EngineBuilder.Build(randomSeed: null);
+        // Scene files name the game's components: their assembly must be known before the first load.
+        TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // Saved values reach the disk at the end of frames, at pause and at quit.
         runtime.AddSystem(new PreferencesSystem());
         return runtime;

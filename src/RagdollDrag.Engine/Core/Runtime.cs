@@ -35,6 +35,9 @@ public sealed partial class Runtime
 
     public static bool HasCurrent => _ofThread != null || Ambient.Value != null;
 
+    /// <summary>The current runtime, or null where none is (for what works without one, as the log).</summary>
+    public static Runtime? CurrentOrNull => _ofThread ?? Ambient.Value;
+
     /// <summary>Makes this runtime <see cref="Current"/> on the calling thread and for the work started from here.</summary>
     public void MakeCurrent()
     {

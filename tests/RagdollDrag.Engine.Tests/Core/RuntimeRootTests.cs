@@ -88,6 +88,35 @@ public class RuntimeRootTests
         Assert.Throws<InvalidOperationException>(() => built.AddSystem(new Engine.Physics.PhysicsSystem()));
     }
 
+    [Fact]
+    public void Each_runtime_has_its_own_log_switch_and_log_file()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "runtime-logs-" + Guid.NewGuid().ToString("N"));
+        var quiet = TestContent.NewRunner().Runtime;
+        Log.OpenFile(Path.Combine(folder, "quiet.log"));
+        Log.Enabled = false;
+        var loud = TestContent.NewRunner().Runtime;
+        Log.ToConsole = false;
+        Log.OpenFile(Path.Combine(folder, "loud.log"));
+        try
+        {
+            Assert.True(Log.Enabled);
+            Log.Info("loud line");
+            quiet.MakeCurrent();
+            Log.Info("quiet line");
+            Assert.Equal(Path.Combine(folder, "quiet.log"), Log.FilePath);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+            loud.MakeCurrent();
+            Log.OpenFile(null);
+        }
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "quiet.log")));
+        Assert.Equal(["I loud line"], File.ReadAllLines(Path.Combine(folder, "loud.log")));
+        Directory.Delete(folder, recursive: true);
+    }
+
 #if DEBUG
     [Fact]
     public void In_a_debug_build_a_frame_run_from_another_thread_throws()
