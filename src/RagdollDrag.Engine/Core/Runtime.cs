@@ -58,6 +58,7 @@ public sealed partial class Runtime
     readonly BehaviourList _late = new(BehaviourList.Kind.Late);
     readonly List<Behaviour> _pendingStart = new();
 
+    /// <summary>A runtime with no systems; <see cref="Hosting.EngineBuilder.Build"/> makes one with the engine's.</summary>
     /// <param name="contentRoot">The content folder this runtime reads; found beside the program when null.</param>
     public Runtime(int? randomSeed = 12345, string? contentRoot = null)
     {
