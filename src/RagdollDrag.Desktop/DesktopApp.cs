@@ -31,8 +31,6 @@ public static class DesktopApp
         // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
         Log.ConsoleLevel = LogLevel.Warning;
         var runtime = EngineBuilder.Build(randomSeed: null);
-        // Scene files name the game's components: their assembly must be known before the first load.
-        TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // Saved values reach the disk at the end of frames, at pause and at quit.
         runtime.AddSystem(new PreferencesSystem());
         return runtime;
@@ -41,6 +39,9 @@ public static class DesktopApp
     /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
     static void OpenScene(HostOptions options)
     {
+        // Scene files name the game's components: their assembly must be known before the first load (the start-up
+        // warm-up searches it while the window opens; this waits for that search if it is still going).
+        TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
         Services.InstallFromContent();
         if (options.Scene != null)
