@@ -1,3 +1,5 @@
+using Engine.Backends;
+
 namespace Engine.Audio;
 
 /// <summary>

@@ -4,7 +4,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Rendering.Backends;
+using Engine.Backends;
 using Raylib_cs;
 
 namespace Engine.Hosting;

@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace Engine.Audio;
+namespace Engine.Backends;
+
+using Engine.Audio;
 
 /// <summary>
 /// Plays audio sources on the sound device through raylib. Each clip is decoded once; each source
