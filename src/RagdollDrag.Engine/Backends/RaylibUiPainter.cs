@@ -2,13 +2,15 @@ using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 
-namespace Engine.UI;
+namespace Engine.Backends;
+
+using Engine.UI; // inside the namespace: the engine's types win over raylib's of the same name
 
 /// <summary>
 /// Draws a <see cref="UiDrawList"/> with raylib, in list order, over whatever was drawn before in the frame.
 /// Call only between BeginDrawing and EndDrawing with a window open. Allocates nothing.
 /// </summary>
-public static class UiPainter
+internal sealed class RaylibUiPainter : IUiPainter
 {
     const int Quads = 0x0007; // RL_QUADS
 
@@ -18,7 +20,7 @@ public static class UiPainter
     /// </summary>
     public static Func<object, uint>? ResolveTexture { get; set; }
 
-    public static void Draw(UiDrawList list)
+    public void Draw(UiDrawList list)
     {
         if (list.Count == 0) return;
         // Flush the 3D batch so the UI lands on top, then draw without depth or culling (quads of any winding).

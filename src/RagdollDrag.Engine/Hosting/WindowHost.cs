@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Engine.Backends;
 using Raylib_cs;
 
@@ -52,6 +53,7 @@ public sealed class WindowHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var runtime = Runtime = new Runtime(randomSeed: null);
         runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
+        runtime.GetOrAddSystem<UiSystem>().Painter = new RaylibUiPainter();
         Pointer.Source = new RaylibPointerSource();
         OpenAudio(runtime);
         int exitCode = 0;
