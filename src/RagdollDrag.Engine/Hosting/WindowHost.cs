@@ -121,6 +121,7 @@ public sealed class WindowHost
     int Loop(Runtime runtime)
     {
         var clock = new FrameClock();
+        var overlay = new PlatformOverlay(new RaylibOverlayCanvas());
         var wall = Stopwatch.StartNew();
         var pointerLog = _options.LogInput ? new PointerLog(_output) : null;
         var stats = _options.Stats ? new FrameStats() : null;
@@ -151,7 +152,7 @@ public sealed class WindowHost
             double cpuStart = stats != null ? ThreadCpuClock.Milliseconds() : 0;
             _window.BeginFrame();
             runtime.Tick(clock.Next(frameStart / 1000.0));
-            PlatformOverlay.Draw();
+            overlay.Draw();
             double workMs = wall.Elapsed.TotalMilliseconds - frameStart;
             double workCpuMs = stats != null ? ThreadCpuClock.Milliseconds() - cpuStart : 0;
             pointerLog?.Frame(Pointer.Position, Pointer.WentDown, Pointer.WentUp);
