@@ -21,7 +21,7 @@ public static class DesktopApp
         // Scene files name the game's components: their assembly must be known before the first load.
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // The run's log goes beside the saved profile, for players' bug reports.
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(PreferencesStore.DefaultFilePath)!, "game.log"));
+        Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         // Saved values reach the disk at the end of frames, at pause and at quit.
         Runtime.Current.GetOrAddSystem<PreferencesSystem>();
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.

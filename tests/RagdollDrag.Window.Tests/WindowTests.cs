@@ -66,6 +66,13 @@ public sealed class WindowTests
             sleep 0.15
             xdotool mouseup 1
             wait_for '^pointer up' 60 || fail "the app did not report the release"
+            # Two clicks whose press and release come back to back, well inside one frame (as a touchpad tap).
+            xdotool mousemove --window "$win" 60 80
+            sleep 0.3
+            xdotool click 1
+            sleep 0.3
+            xdotool click 1
+            for i in $(seq 1 100); do [ "$(grep -c '^pointer up' "{{log}}")" -ge 3 ] && break; sleep 0.1; done
             kill -TERM $pid
             wait $pid
             """;
@@ -75,6 +82,9 @@ public sealed class WindowTests
         string appLog = File.Exists(log) ? File.ReadAllText(log) : "(no app log)";
         Assert.True(exitCode == 0, $"the run exited with {exitCode}:\n{output}\n--- app log ---\n{appLog}");
         var events = PointerLines(appLog);
+        var clicks = events.FindAll(e => e.Kind is "down" or "up").GetRange(2, events.Count(e => e.Kind is "down" or "up") - 2);
+        Assert.True(clicks.Select(e => e.Kind).SequenceEqual(["down", "up", "down", "up"]), $"expected both short clicks kept:\n{appLog}");
+        Assert.All(clicks, e => AssertNear((60, 80), e.Position, appLog));
         int down = events.FindIndex(e => e.Kind == "down");
         int up = events.FindIndex(e => e.Kind == "up");
         Assert.True(down >= 0 && up > down, $"expected a press then a release:\n{appLog}");

@@ -64,6 +64,7 @@ internal sealed class RaylibUiPainter : IUiPainter
     static uint GpuTexture(Engine.Rendering.Texture2D texture)
     {
         if (texture.Native is Raylib_cs.Texture2D loaded) return loaded.Id;
+        if (texture.FilePath.Length == 0) return 0; // a placeholder draws plain colour
         var gpu = Raylib.LoadTexture(texture.FilePath);
         if (gpu.Id != 0)
         {

@@ -5,9 +5,15 @@ using System.Text.Json;
 
 namespace Engine.Content;
 
-/// <summary>Turns a JSON value of a content file into a value of a field's type.</summary>
+/// <summary>
+/// Turns a JSON value of a content file into a value of a field's type. Real numbers must be finite and
+/// within <see cref="MaxMagnitude"/>: a position of 1e39 would load as infinity and fail every physics step.
+/// </summary>
 internal static class ValueReader
 {
+    /// <summary>The largest size a real number of content may have (far beyond any level's metres, pixels or speeds).</summary>
+    public const double MaxMagnitude = 1e7;
+
     public static object? Read(JsonElement v, Type type, TemplateReader.Context ctx)
     {
         var nullable = Nullable.GetUnderlyingType(type);
@@ -91,8 +97,30 @@ internal static class ValueReader
         throw Wrong(v, "a whole number");
     }
 
-    static double Number(JsonElement v) =>
-        v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Wrong(v, "a number");
+    /// <summary>What a real number of content must be, in words for error messages.</summary>
+    public static string SaneRange => $"a number between -{MaxMagnitude:0} and {MaxMagnitude:0}";
+
+    /// <summary>
+    /// A content number as a float, for the readers of content formats of their own (materials, clips, timelines):
+    /// throws <see cref="FormatException"/> naming <paramref name="where"/> when it is not a number in the sane range.
+    /// </summary>
+    public static float Real(JsonElement v, string where) =>
+        TryReal(v, out float value) ? value : throw new FormatException($"{where}: expected {SaneRange}, found {Describe(v)}");
+
+    /// <summary>True, with the float, when <paramref name="v"/> is a number in the sane range.</summary>
+    public static bool TryReal(JsonElement v, out float value)
+    {
+        bool sane = v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) && Math.Abs(d) <= MaxMagnitude;
+        value = sane ? (float)v.GetDouble() : 0f;
+        return sane;
+    }
+
+    static double Number(JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw Wrong(v, "a number");
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > MaxMagnitude) throw Wrong(v, SaneRange);
+        return d;
+    }
 
     static float[] Floats(JsonElement v, int min, int max)
     {

@@ -5,12 +5,15 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>
 /// The debug log. Lines go to the console, to an optional log file and to any listener
 /// (tests capture through <see cref="MessageLogged"/>). <see cref="Enabled"/> silences all of it.
-/// Safe to call from any thread.
+/// Safe to call from any thread, and never throws: a log is no reason to stop the game. A log file
+/// that refuses a line (a full disk) is closed with one note on the standard error; a console or a
+/// listener that throws loses that line only.
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
     static StreamWriter? _file;
+    static string? _filePath;
 
     /// <summary>When false nothing is written or reported. True by default.</summary>
     public static bool Enabled { get; set; } = true;
@@ -21,26 +24,29 @@ public static class Log
     /// <summary>Raised for every line written while <see cref="Enabled"/>.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
+    /// <summary>The log file lines are appended to, or null when none is open (never opened, or given up after a write failed).</summary>
+    public static string? FilePath { get { lock (Gate) return _file != null ? _filePath : null; } }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Also append every line to this file (created with its folder); null stops it.</summary>
+    /// <summary>Also append every line to this file (created with its folder); null stops it. Never throws.</summary>
     public static void OpenFile(string? path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             if (path == null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _filePath = path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                Console.Error.WriteLine($"[log] cannot open {path}: {e.Message}");
+                ToStandardError($"[log] cannot open {path}: {e.Message}");
             }
         }
     }
@@ -52,11 +58,50 @@ public static class Log
         {
             if (ToConsole)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(message);
-                else Console.Error.WriteLine(level == LogLevel.Warning ? "[warning] " + message : "[error] " + message);
+                try
+                {
+                    if (level == LogLevel.Info) Console.Out.WriteLine(message);
+                    else Console.Error.WriteLine(level == LogLevel.Warning ? "[warning] " + message : "[error] " + message);
+                }
+                catch (Exception) { } // a closed or full console: the line still reaches the file and listeners
             }
-            _file?.WriteLine(level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " } + message);
+            if (_file != null)
+            {
+                try
+                {
+                    _file.WriteLine(level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " } + message);
+                }
+                catch (Exception e)
+                {
+                    string? path = _filePath;
+                    CloseFile();
+                    ToStandardError($"[log] stopped writing {path}: {e.Message}");
+                }
+            }
         }
-        MessageLogged?.Invoke(level, message);
+        var listeners = MessageLogged;
+        if (listeners == null) return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<LogLevel, string>)listener)(level, message); }
+            catch (Exception) { } // one broken listener must not stop the caller or the others
+        }
+    }
+
+    // Under Gate.
+    static void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        _filePath = null;
+        if (file == null) return;
+        try { file.Dispose(); }
+        catch (Exception) { } // flushing the rest fails the same way the write did
+    }
+
+    static void ToStandardError(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception) { }
     }
 }

@@ -2,7 +2,7 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// The app's entry: reads the command line (<see cref="HostOptions"/>), then runs the game in a
-/// window, or headless when asked (--headless) or when there is no display. The same scene code
+/// window, or headless when asked (--headless) or when no display answers (a stale DISPLAY too). The same scene code
 /// runs in both. Returns the process exit code: 0 done, 1 a screenshot failed, 2 a bad command
 /// line, 3 the window could not open.
 /// </summary>
@@ -21,9 +21,12 @@ public static class GameHost
             Console.Error.WriteLine("usage: [--headless] [--frames N] [--screenshot PATH] [--log-input] [--scene NAME] [--size WxH] [--title TEXT] [--no-msaa]");
             return 2;
         }
-        if (!options.Headless && !WindowSizing.HasDisplay())
+        FileSizeLimit.FailWritesInsteadOfExiting();
+        if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } why)
         {
-            Log.Warning("No display found (DISPLAY and WAYLAND_DISPLAY are empty): running headless.");
+            // A screenshot asks for a window explicitly: headless cannot give it (exit 1 below).
+            if (options.ScreenshotPath != null) Log.Error($"Cannot open a window: {why}.");
+            else Log.Warning($"Cannot open a window: {why}. Running headless.");
             options.Headless = true;
         }
         return options.Headless ? RunHeadless(options, loadScene) : new WindowHost(options).Run(loadScene);

@@ -16,7 +16,7 @@ namespace Engine.Hosting;
 /// Minimising the window or leaving it pauses the app (<see cref="Runtime.SetPaused"/>) and coming
 /// back resumes it with a short first frame; closing the window, SIGTERM or Ctrl+C runs the quit
 /// step. Escape does not close the window. Call only when a display exists
-/// (<see cref="WindowSizing.HasDisplay"/>): graphics calls without one kill the process.
+/// (<see cref="DisplayProbe"/>): graphics calls without one kill the process.
 /// </summary>
 public sealed class WindowHost
 {
@@ -54,7 +54,8 @@ public sealed class WindowHost
         var runtime = Runtime = new Runtime(randomSeed: null);
         runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
         runtime.GetOrAddSystem<UiSystem>().Painter = new RaylibUiPainter();
-        Pointer.Source = new RaylibPointerSource();
+        using var pointer = new RaylibPointerSource();
+        Pointer.Source = pointer;
         OpenAudio(runtime);
         int exitCode = 0;
         try

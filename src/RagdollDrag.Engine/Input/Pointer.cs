@@ -47,10 +47,15 @@ public static class Pointer
     }
 }
 
-/// <summary>A pointer driven by test code: set the state, then step frames.</summary>
+/// <summary>
+/// A pointer driven by test code: set the state, then step frames. <see cref="Click"/> presses and
+/// releases between two frames, as a fast click or a touchpad tap does; the press is kept for the
+/// next frame and the release shows in the frame after, as the window's pointer does.
+/// </summary>
 public sealed class ScriptedPointer : IPointerSource
 {
     PointerSample _state;
+    bool _clickPending;
 
     public Vector2 Position { get => _state.Position; set => _state.Position = value; }
     public bool Down { get => _state.Down; set => _state.Down = value; }
@@ -59,5 +64,18 @@ public sealed class ScriptedPointer : IPointerSource
     public void Move(Vector2 to) => _state.Position = to;
     public void Release() => _state.Down = false;
 
-    public PointerSample Poll() => _state;
+    /// <summary>A press and a release at <paramref name="at"/>, both before the next frame.</summary>
+    public void Click(Vector2 at)
+    {
+        _state.Position = at;
+        _state.Down = false;
+        _clickPending = true;
+    }
+
+    public PointerSample Poll()
+    {
+        if (!_clickPending) return _state;
+        _clickPending = false;
+        return new PointerSample { Position = _state.Position, Down = true };
+    }
 }

@@ -62,7 +62,9 @@ public sealed class JsonLinesLog
             file.Write(NewLine);
             LinesWritten++;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A full disk, a read-only folder or a file-size limit (which .NET reports as an argument out of range):
+        // the line is dropped, the caller goes on.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or NotSupportedException)
         {
             if (_warned) return;
             _warned = true;

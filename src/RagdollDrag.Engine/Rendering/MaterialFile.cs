@@ -42,7 +42,7 @@ public static class MaterialFile
                     case "scales": foreach (var e in Entries(p.Value, where)) material.SetTextureScale(e.Name, Vector2Of(e.Value, Inner(e.Name))); break;
                     case "floats":
                         foreach (var e in Entries(p.Value, where))
-                            material.SetFloat(e.Name, e.Value.ValueKind == JsonValueKind.Number ? e.Value.GetSingle() : throw Bad(Inner(e.Name), "a number"));
+                            material.SetFloat(e.Name, Real(e.Value, Inner(e.Name)));
                         break;
                     default: throw new ContentException($"{where}: unknown key");
                 }
@@ -66,16 +66,19 @@ public static class MaterialFile
             Span<float> f = stackalloc float[4];
             f[3] = 1f;
             int i = 0;
-            foreach (var e in v.EnumerateArray()) f[i++] = e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw Bad(where, "numbers");
+            foreach (var e in v.EnumerateArray()) f[i++] = Real(e, where);
             return new Color(f[0], f[1], f[2], f[3]);
         }
         throw Bad(where, "a colour (\"#RRGGBB\" or [r, g, b, a])");
     }
 
+    static float Real(JsonElement v, string where) =>
+        Content.ValueReader.TryReal(v, out float value) ? value : throw Bad(where, Content.ValueReader.SaneRange);
+
     static System.Numerics.Vector2 Vector2Of(JsonElement v, string where)
     {
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 && v[0].ValueKind == JsonValueKind.Number && v[1].ValueKind == JsonValueKind.Number)
-            return new System.Numerics.Vector2(v[0].GetSingle(), v[1].GetSingle());
+            return new System.Numerics.Vector2(Real(v[0], where), Real(v[1], where));
         throw Bad(where, "[u, v]");
     }
 

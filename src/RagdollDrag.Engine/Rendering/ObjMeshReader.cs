@@ -63,7 +63,14 @@ public static class ObjMeshReader
         return mesh;
     }
 
-    static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+    static float Number(string s)
+    {
+        float value = float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+        // A coordinate of 1e39 parses as infinity and would break every bounds and physics step later.
+        if (!float.IsFinite(value) || MathF.Abs(value) > Content.ValueReader.MaxMagnitude)
+            throw new FormatException($"'{s}' is not a number between -{Content.ValueReader.MaxMagnitude:0} and {Content.ValueReader.MaxMagnitude:0}");
+        return value;
+    }
 
     // "p", "p/t", "p//n" or "p/t/n", 1-based, negative counting back from the latest entry.
     static (int, int, int) Corner(string token, int positionCount, int uvCount, int normalCount)

@@ -8,7 +8,9 @@ namespace Engine.Storage;
 /// The preferences file's text: {"version":1,"values":{KEY:{"int":5},KEY:{"float":0.5},KEY:{"string":"..."}}}.
 /// A float that is not finite is kept as its bit pattern ({"floatBits":N}) and a string that is not
 /// valid UTF-16 (an unpaired surrogate) as base64 of its UTF-16 code units ({"utf16":"..."}),
-/// so every value reads back exactly. Reading is strict: anything else is a damaged file.
+/// so every value reads back exactly. A file that is not this shape is damaged; within a good file, a value
+/// that cannot be read (a number too large, the wrong type, a string over the store's limit) is left out
+/// and named, and the others are read. A UTF-8 byte-order mark is allowed.
 /// </summary>
 internal static class PreferencesFileFormat
 {
@@ -53,14 +55,19 @@ internal static class PreferencesFileFormat
         writer.Flush();
     }
 
-    /// <summary>Reads a whole file's bytes; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
-    public static Dictionary<string, PreferenceValue> Read(byte[] bytes)
+    /// <summary>
+    /// Reads a whole file's bytes; throws <see cref="InvalidDataException"/> saying what is wrong with
+    /// the file as a whole. Keys whose values cannot be read are added to <paramref name="unreadable"/>.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(byte[] bytes, List<string> unreadable)
     {
-        if (bytes.Length == 0) throw new InvalidDataException("the file is empty");
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
+        if (text.Length == 0) throw new InvalidDataException("the file is empty");
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, ReaderOptions);
+            document = JsonDocument.Parse(text, ReaderOptions);
         }
         catch (JsonException e)
         {
@@ -78,26 +85,35 @@ internal static class PreferencesFileFormat
 
             var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             foreach (var entry in values.EnumerateObject())
-                result[entry.Name] = ReadValue(entry);
+            {
+                if (TryReadValue(entry.Value, out var value)) result[entry.Name] = value;
+                else
+                {
+                    result.Remove(entry.Name); // a later unreadable duplicate wins, as a later readable one would
+                    unreadable.Add(entry.Name);
+                }
+            }
             return result;
         }
     }
 
-    static PreferenceValue ReadValue(JsonProperty entry)
+    static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    static bool TryReadValue(JsonElement holder, out PreferenceValue result)
     {
-        var holder = entry.Value;
-        if (holder.ValueKind == JsonValueKind.Object)
+        result = default;
+        if (holder.ValueKind != JsonValueKind.Object) return false;
+        using var properties = holder.EnumerateObject();
+        if (!properties.MoveNext()) return false;
+        var typed = properties.Current;
+        try
         {
-            using var properties = holder.EnumerateObject();
-            if (properties.MoveNext())
-            {
-                var typed = properties.Current;
-                var value = typed.Value;
-                bool single = !properties.MoveNext();
-                if (single && ReadTyped(typed.Name, value, out var result)) return result;
-            }
+            return !properties.MoveNext() && ReadTyped(typed.Name, typed.Value, out result);
         }
-        throw new InvalidDataException("the value of \"" + entry.Name + "\" is not a preference value");
+        catch (InvalidOperationException) // a string escaping an unpaired surrogate
+        {
+            return false;
+        }
     }
 
     static bool ReadTyped(string type, JsonElement value, out PreferenceValue result)
@@ -115,9 +131,12 @@ internal static class PreferencesFileFormat
                 result = PreferenceValue.Of(BitConverter.Int32BitsToSingle(bits));
                 return true;
             case "string" when value.ValueKind == JsonValueKind.String:
-                result = PreferenceValue.Of(value.GetString()!);
+                string text = value.GetString()!;
+                if (text.Length > PreferencesStore.MaxStringLength) return false;
+                result = PreferenceValue.Of(text);
                 return true;
-            case "utf16" when value.ValueKind == JsonValueKind.String && value.TryGetBytesFromBase64(out var bytes) && bytes.Length % 2 == 0:
+            case "utf16" when value.ValueKind == JsonValueKind.String && value.TryGetBytesFromBase64(out var bytes) && bytes.Length % 2 == 0
+                              && bytes.Length / 2 <= PreferencesStore.MaxStringLength:
                 result = PreferenceValue.Of(new string(MemoryMarshal.Cast<byte, char>(bytes)));
                 return true;
             default:

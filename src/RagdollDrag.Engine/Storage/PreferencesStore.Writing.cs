@@ -30,7 +30,7 @@ public sealed partial class PreferencesStore
         bool queue;
         lock (_gate)
         {
-            if (!_dirty) return;
+            if (!_dirty || !_file.CanSave) return;
             if (_retryAtMs != 0 && Environment.TickCount64 < _retryAtMs) return;
             if (_pending != null) Recycle(_pending);
             _pending = TakeSnapshot();
@@ -46,6 +46,7 @@ public sealed partial class PreferencesStore
     /// </summary>
     public bool FlushNow()
     {
+        if (!_file.CanSave) return !IsDirty;
         lock (_writeGate)
         {
             Snapshot? snapshot;
@@ -113,18 +114,22 @@ public sealed partial class PreferencesStore
                 _retryAtMs = Environment.TickCount64 + (long)RetryDelay.TotalMilliseconds;
                 streak = ++_failureStreak;
             }
-            if (streak == 1 || streak % 30 == 0)
-                Log.Error($"Preferences: could not write {_file.Path} ({e.GetType().Name}: {e.Message}); will retry");
+            // Said once per spell of failures (a full disk fails every retry); the game goes on.
+            if (streak == 1)
+                Log.Error($"Preferences: cannot save to {_file.Path} ({e.GetType().Name}: {e.Message}); the game goes on and keeps trying");
         }
+        bool recovered = false;
         lock (_gate)
         {
             if (written)
             {
+                recovered = _failureStreak > 0;
                 _retryAtMs = 0;
                 _failureStreak = 0;
             }
             Recycle(snapshot);
         }
+        if (recovered) Log.Info($"Preferences: saving to {_file.Path} works again");
         return written;
     }
 

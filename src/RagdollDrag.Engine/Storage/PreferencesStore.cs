@@ -22,30 +22,26 @@ public sealed partial class PreferencesStore : IDisposable
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/> and loads it now (main thread, at start-up).
     /// A missing file gives an empty store; a damaged one is moved aside with a warning and the
-    /// backup, or else an empty store, is used instead.
+    /// backup, or else an empty store, is used instead; unreadable values are left out one by one.
+    /// A file that cannot be read at all is left alone and the store does not save (<see cref="CanSave"/>).
     /// </summary>
     public PreferencesStore(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         _file = new PreferencesFile(filePath);
-        _values = _file.Load(out bool fromBackup);
-        _dirty = fromBackup; // write the restored values back as the main file
+        _values = _file.Load(out bool rewrite);
+        _dirty = rewrite; // write restored or partly read values back as a clean main file
         _worker = new Worker(this);
     }
 
     /// <summary>
-    /// Where the game keeps its preferences: the user's local data folder (XDG_DATA_HOME,
-    /// ~/.local/share by default on Linux) + "/RagdollDrag/preferences.json".
+    /// Where the game keeps its preferences: "preferences.json" in <see cref="DataFolder.Path"/>
+    /// (the user's local data folder, XDG_DATA_HOME or ~/.local/share on Linux, or a fallback).
     /// </summary>
-    public static string DefaultFilePath
-    {
-        get
-        {
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-            if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-            return Path.Combine(root, "RagdollDrag", "preferences.json");
-        }
-    }
+    public static string DefaultFilePath => Path.Combine(DataFolder.Path, "preferences.json");
+
+    /// <summary>False when the file on disk could not be read at start: the store then keeps changes in memory only.</summary>
+    public bool CanSave => _file.CanSave;
 
     /// <summary>The full path of the store's file.</summary>
     public string FilePath => _file.Path;

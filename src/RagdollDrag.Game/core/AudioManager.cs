@@ -9,7 +9,8 @@ namespace Game.Core;
 /// <summary>
 /// Plays the background music and the sound effects by name, each effect on an audio source
 /// of its own on this object, honouring the saved music and sound switches. Clips come from
-/// "Audio/Music/" and "Audio/Sound/" plus the name; missing clips are skipped silently. Also
+/// "Audio/Music/" and "Audio/Sound/" plus the name; missing clips are skipped silently, and a file
+/// that cannot be read counts as missing after one warning naming it. Also
 /// keeps the impact sound's cooldown in game time for <see cref="SoundHitting"/>. Main thread only.
 /// </summary>
 public class AudioManager : Singleton<AudioManager>
@@ -21,6 +22,7 @@ public class AudioManager : Singleton<AudioManager>
     public AudioSource? musicBG;
 
     readonly Dictionary<string, AudioSource> sfxDictionary = new(StringComparer.Ordinal);
+    readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     string currentMusicBackGroundName = "";
 
     /// <summary>Seconds of game time before the impact sound may play again; 1 at creation.</summary>
@@ -72,6 +74,17 @@ public class AudioManager : Singleton<AudioManager>
         source.Volume = volume;
         source.Mute = !SoundOn();
         sfxDictionary.Add(sfxName, source);
+    }
+
+    /// <summary>
+    /// <see cref="AddSFX"/> for the game's own sound list at start-up, which expects every sound to exist:
+    /// a missing file is reported (an unreadable one already was), and the next sound is registered all the same.
+    /// </summary>
+    public void RegisterGameSFX(string sfxName, float volume)
+    {
+        AddSFX(sfxName, volume);
+        if (!sfxDictionary.ContainsKey(sfxName) && !_unreadable.Contains(SoundFolder + sfxName))
+            Log.Warning($"The sound {SoundFolder}{sfxName} is missing; the game plays without it.");
     }
 
     /// <summary>Destroys every registered source that still exists and empties the registry.</summary>
@@ -149,7 +162,19 @@ public class AudioManager : Singleton<AudioManager>
         return false;
     }
 
-    static AudioClip? LoadClip(string folder, string name) => Resources.Load<AudioClip>(folder + name);
+    AudioClip? LoadClip(string folder, string name)
+    {
+        string path = folder + name;
+        try
+        {
+            return Resources.Load<AudioClip>(path);
+        }
+        catch (ContentException e)
+        {
+            if (_unreadable.Add(path)) Log.Warning($"The sound {path} cannot be read and is skipped: {e.Message}");
+            return null;
+        }
+    }
 
     static bool MusicOn() => Settings()?.isMusic ?? true;
 

@@ -169,7 +169,7 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
             // One frame passes without a registration before the win sound.
             if (effects[i] == Config.winSFX) await FrameTasks.EndOfFrame();
             if (!audio.Alive()) return;
-            audio.AddSFX(effects[i], 1);
+            audio.RegisterGameSFX(effects[i], 1);
         }
         audio.SetMusicStatusToUserLocalData();
         audio.SetSoundFxStatusToUserLocalData();

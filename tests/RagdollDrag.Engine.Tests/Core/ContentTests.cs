@@ -93,12 +93,69 @@ public class ContentTests : EngineTest
     [InlineData("""{ "name": "L", "components": [ { "type": "Holder", "prefab": { "template": "Levels/None" } } ] }""", "no template 'Levels/None'")]
     [InlineData("""{ "name": "L", "layer": "Nowhere" }""", "object 'L' field 'layer': unknown layer")]
     [InlineData("""{ "name": "L", """, "not valid JSON")]
+    // Numbers that would load as infinity (or be far past any level) and then fail every physics step.
+    [InlineData("""{ "name": "L", "children": [ { "name": "c", "position": [0, 1e39, 0] } ] }""", "object 'L/c' field 'position': expected a number between")]
+    [InlineData("""{ "name": "L", "scale": [1e30, 1, 1] }""", "object 'L' field 'scale': expected a number between")]
+    [InlineData("""{ "name": "L", "components": [ { "type": "Holder", "speed": 1e400 } ] }""", "component 'Holder' field 'speed': expected a number between")]
+    [InlineData("""{ "name": "L", "components": [ { "type": "Holder", "offset": [0, -2e7, 0] } ] }""", "component 'Holder' field 'offset': expected a number between")]
     public void Bad_template_data_fails_with_one_message_naming_file_object_and_field(string json, string expected)
     {
         Write("Levels/Bad.json", json);
         var e = Assert.Throws<ContentException>(() => Resources.Load<GameObject>("Levels/Bad"));
         Assert.Contains("Levels/Bad.json", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1e39")]
+    [InlineData("-2e7")]
+    [InlineData("NaN")]
+    public void A_mesh_coordinate_that_is_not_finite_or_far_out_fails_its_load_naming_the_file_and_line(string coordinate)
+    {
+        File.WriteAllText(Path.Combine(_dir, "Levels/Tri.obj"), $"v 0 0 0\nv 1 0 0\nv 0 {coordinate} 0\nf 1 2 3\n");
+        var e = Assert.Throws<ContentException>(() => Resources.Load<Engine.Rendering.Mesh>("Levels/Tri"));
+        Assert.Contains("Levels/Tri.obj", e.Message);
+        Assert.Contains("3", e.Message);
+    }
+
+    public class Pictured : Behaviour
+    {
+        public Engine.Rendering.Sprite? icon;
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("huge")]
+    public void A_picture_that_cannot_be_read_loads_as_a_placeholder_with_one_warning_and_its_template_is_built(string kind)
+    {
+        byte[] bytes = kind switch
+        {
+            "garbage" => "<html>not a picture</html> and more than twenty-four bytes"u8.ToArray(),
+            "empty" => [],
+            _ => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0x7F, 0xFF, 0xFF, 0xFF, 0, 0, 0, 1],
+        };
+        File.WriteAllBytes(Path.Combine(_dir, "Levels/Pic.png"), bytes);
+        Write("Levels/Screen.json", """{ "name": "screen", "components": [ { "type": "Pictured", "icon": "Levels/Pic" } ] }""");
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
+        Log.MessageLogged += Listen;
+        try
+        {
+            var screen = Resources.Load<GameObject>("Levels/Screen");
+            var texture = Resources.Load<Engine.Rendering.Texture2D>("Levels/Pic");
+
+            var icon = screen!.GetComponent<Pictured>()!.icon!;
+            Assert.True(icon.Texture.IsPlaceholder);
+            Assert.True(texture!.IsPlaceholder);
+            Assert.Equal("", texture.FilePath);
+            var warning = Assert.Single(warnings);
+            Assert.Contains("Levels/Pic.png", warning);
+        }
+        finally
+        {
+            Log.MessageLogged -= Listen;
+        }
     }
 
     [Fact]

@@ -27,23 +27,39 @@ public sealed class GameHostTests : EngineTest
         Assert.False(Display.IsWindowOpen);
     }
 
-    [Fact]
-    public void Without_a_display_the_app_runs_headless_instead_of_opening_a_window()
+    // No display, a stale one (no X server at :4242) and a Wayland name with no X display beside it:
+    // each used to reach the window library, which kills the process.
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4242", null)]
+    [InlineData(null, "bogus-wayland-0")]
+    [InlineData("", "")]
+    public void Without_a_display_that_answers_the_app_runs_headless_or_refuses_a_screenshot(string? display, string? wayland)
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        string? oldDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        string? oldWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var lines = new List<(LogLevel Level, string Message)>();
+        void Capture(LogLevel level, string message) => lines.Add((level, message));
+        Log.MessageLogged += Capture;
         try
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-
-            Assert.Equal(0, GameHost.Run(["--frames", "2"], Scene));
-            Assert.Equal(2, FrameCounter.Frames);
-        }
-        finally
         {
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+
+            Assert.NotNull(DisplayProbe.WhyNoDisplay());
+            Assert.Equal(0, GameHost.Run(["--frames", "2"], Scene));
+            Assert.Equal(2, FrameCounter.Frames);
+            Assert.Contains(lines, line => line.Level == LogLevel.Warning && line.Message.Contains("Running headless"));
+
+            Assert.Equal(1, GameHost.Run(["--screenshot", "never.png"], Scene));
+            Assert.Equal(2, FrameCounter.Frames);
+            Assert.False(File.Exists("never.png"));
+        }
+        finally
+        {
+            Log.MessageLogged -= Capture;
+            Environment.SetEnvironmentVariable("DISPLAY", oldDisplay);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", oldWayland);
         }
     }
 

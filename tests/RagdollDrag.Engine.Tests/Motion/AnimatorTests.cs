@@ -105,6 +105,22 @@ public class AnimatorTests : EngineTest
         Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("Fly"));
     }
 
+    // Would load as infinity and throw the bones (and the body's physics) out of the world at every sample.
+    [Theory]
+    [InlineData("Animations/Far.anim.json", """{ "bones": [ { "path": "Hips", "position": [[0, 0, 1e39, 0]] } ] }""", "bone 'Hips': expected a number between")]
+    [InlineData("Animations/Far.anim.json", """{ "length": 1e400, "bones": [] }""", "length: expected a number between")]
+    [InlineData("Animations/Far.controller.json", """{ "defaultState": "A", "states": [ { "name": "A", "clip": "Animations/Idle", "speed": -1e38 } ] }""", "state 'A': speed: expected a number between")]
+    public void A_motion_number_out_of_range_fails_the_load_naming_the_file_and_where(string file, string json, string expected)
+    {
+        Engine.Motion.MotionContent.Register();
+        Write(file, json);
+        var error = Assert.Throws<ContentException>(() => file.EndsWith(".controller.json")
+            ? Resources.Load<AnimatorController>("Animations/Far")
+            : (object?)Resources.Load<AnimationClip>("Animations/Far"));
+        Assert.Contains(file, error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
     [Fact]
     public void A_switched_off_animator_leaves_the_bones_to_others()
     {

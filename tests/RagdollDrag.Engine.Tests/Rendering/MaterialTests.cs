@@ -128,6 +128,8 @@ public sealed class MaterialTests : EngineTest
     [InlineData("""{ "color": "red" }""", "'color': expected a colour")]
     [InlineData("""{ "mainTexture": "Textures/Missing" }""", "no texture at 'Textures/Missing'")]
     [InlineData("""{ "offsets": { "_MainTex": [1] } }""", "'offsets._MainTex': expected [u, v]")]
+    [InlineData("""{ "floats": { "_Glossiness": 1e39 } }""", "'floats._Glossiness': expected a number between")]
+    [InlineData("""{ "mainTextureScale": [1, 1e400] }""", "'mainTextureScale': expected a number between")]
     [InlineData("""[1, 2]""", "must be a JSON object")]
     [InlineData("""{ "color": """, "not valid JSON")]
     public void A_bad_material_file_names_the_file_and_the_key(string json, string expected)

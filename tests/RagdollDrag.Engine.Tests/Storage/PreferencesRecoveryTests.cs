@@ -17,8 +17,7 @@ public class PreferencesRecoveryTests
 
     public static TheoryData<string> DamagedKinds() => new()
     {
-        "empty", "truncated", "junk", "array", "wrong type", "two types", "unknown version", "no values",
-        "unpaired surrogate", "odd utf16", "int out of range", "float out of range", "trailing text", "deep nesting", "huge junk",
+        "empty", "truncated", "junk", "array", "unknown version", "no values", "trailing text", "deep nesting", "huge junk",
     };
 
     static byte[] Damaged(string kind)
@@ -30,14 +29,8 @@ public class PreferencesRecoveryTests
             case "truncated": var good = GoodFile(); return good[..(good.Length / 2)];
             case "junk": var junk = new byte[4096]; new Random(7).NextBytes(junk); return junk;
             case "array": return Text("[1,2,3]");
-            case "wrong type": return Text("{\"version\":1,\"values\":{\"a\":{\"int\":\"x\"}}}");
-            case "two types": return Text("{\"version\":1,\"values\":{\"a\":{\"int\":1,\"float\":2}}}");
             case "unknown version": return Text("{\"version\":2,\"values\":{}}");
             case "no values": return Text("{\"version\":1}");
-            case "unpaired surrogate": return Text("{\"version\":1,\"values\":{\"a\":{\"string\":\"\\ud800\"}}}");
-            case "odd utf16": return Text("{\"version\":1,\"values\":{\"a\":{\"utf16\":\"AAAA\"}}}");
-            case "int out of range": return Text("{\"version\":1,\"values\":{\"a\":{\"int\":10000000000}}}");
-            case "float out of range": return Text("{\"version\":1,\"values\":{\"a\":{\"float\":1e39}}}");
             case "trailing text": return Text("{\"version\":1,\"values\":{}} {}");
             case "deep nesting": return Text(new string('[', 100_000) + new string(']', 100_000));
             case "huge junk": return Text("{\"version\":1,\"values\":{\"a\":{\"string\":\"" + new string('x', 30_000_000));
@@ -67,6 +60,82 @@ public class PreferencesRecoveryTests
         store.SetInt("coin", 1);
         Assert.True(store.FlushNow());
         Assert.Equal(1, new PreferencesStore(path).GetInt("coin"));
+    }
+
+    public static TheoryData<string, string> UnreadableValues() => new()
+    {
+        { "wrong type", "{\"int\":\"x\"}" },
+        { "two types", "{\"int\":1,\"float\":2}" },
+        { "not a holder", "7" },
+        { "unpaired surrogate", "{\"string\":\"\\ud800\"}" },
+        { "odd utf16", "{\"utf16\":\"AAAA\"}" },
+        { "int out of range", "{\"int\":10000000000}" },
+        { "float out of range", "{\"float\":1e39}" },
+        { "string over the limit", "{\"string\":\"" + new string('x', PreferencesStore.MaxStringLength + 1) + "\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableValues))]
+    public void An_unreadable_value_is_left_out_and_kept_in_a_copy_while_the_others_are_read(string kind, string bad)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("p.json");
+        var content = Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"coin\":{\"int\":250},\"a\":" + bad + ",\"name\":{\"string\":\"x\"}}}");
+        File.WriteAllBytes(path, content);
+        using var log = new LogCapture(path);
+
+        var store = new PreferencesStore(path);
+
+        Assert.Equal(250, store.GetInt("coin"));
+        Assert.Equal("x", store.GetString("name"));
+        Assert.False(store.HasKey("a"), kind);
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("\"a\"", warning.Message);
+        var aside = Assert.Single(folder.Names(), name => name.StartsWith("p.json.damaged-"));
+        Assert.Equal(content, File.ReadAllBytes(folder.File(aside)));
+        Assert.True(store.IsDirty); // the next write leaves a clean file
+        store.FlushNow();
+        Assert.Equal(250, new PreferencesStore(path).GetInt("coin"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("p.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. GoodFile()]);
+        using var log = new LogCapture(path);
+
+        var store = new PreferencesStore(path);
+
+        Assert.Equal(250, store.GetInt("coin"));
+        Assert.Empty(log.Lines);
+        Assert.Equal(["p.json"], folder.Names());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_alone_and_nothing_is_saved()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var path = folder.File("p.json");
+        File.WriteAllBytes(path + ".bak", GoodFile());
+        File.CreateSymbolicLink(path, "/proc/self/mem"); // exists, and every read fails (even for root, unlike a mode of 000)
+        using var log = new LogCapture(path);
+
+        var store = new PreferencesStore(path);
+
+        Assert.False(store.CanSave);
+        Assert.Equal(250, store.GetInt("coin")); // the backup still gives the values to play with
+        Assert.Contains(log.Lines, line => line.Message.Contains("nothing is saved"));
+        store.SetInt("coin", 1);
+        store.FlushIfDirty();
+        store.WaitForBackgroundWrites();
+        Assert.False(store.FlushNow());
+        Assert.Equal(["p.json", "p.json.bak"], folder.Names());
+        Assert.Equal("/proc/self/mem", new FileInfo(path).LinkTarget);
+        Assert.Equal(250, new PreferencesStore(path + ".bak").GetInt("coin"));
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -32,17 +32,20 @@ public sealed class FlowWorld : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
     readonly Action<LogLevel, string> _capture;
 
-    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false)
+    /// <param name="preferencesPath">The preferences file to start from (a profile it holds is kept as it is); a fresh one by default.</param>
+    /// <param name="content">The content folder to read; the game's own by default.</param>
+    public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
+        string? preferencesPath = null, string? content = null)
         : this(null, scene, intro, saved =>
         {
             saved.coin = coins;
             saved.gameProgress.currentLevel = level;
             profile?.Invoke(saved);
-        })
+        }, preferencesPath, content)
     { }
 
     /// <summary>A launch on the files in <paramref name="folder"/> as they are, or on a new folder with the profile <paramref name="profile"/> makes.</summary>
-    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile)
+    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, string? preferencesPath = null, string? content = null)
     {
         if (folder != null) _folder = folder;
         ForgetEarlierRuns();
@@ -51,9 +54,9 @@ public sealed class FlowWorld : IDisposable
         _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
         Log.MessageLogged += _capture;
         Directory.CreateDirectory(_folder);
-        Store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
+        Store = new PreferencesStore(preferencesPath ?? Path.Combine(_folder, "preferences.json"));
         Preferences.Store = Store;
-        if (profile != null)
+        if (profile != null && !Store.HasKey("UserLocalData"))
         {
             var saved = new UserLocalData();
             profile(saved);
@@ -71,7 +74,7 @@ public sealed class FlowWorld : IDisposable
         });
 
         Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        Resources.Root = content ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
         // Level 1 plays its intro only when a test asks for it: the others start there in the home mode.
         if (!intro && EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
@@ -128,6 +131,15 @@ public sealed class FlowWorld : IDisposable
         Step();
         Runner.Pointer.Release();
         Step();
+    }
+
+    /// <summary>A click on <paramref name="button"/> whose press and release both fall between two frames (a touchpad tap), then two frames.</summary>
+    public void Click(Button button)
+    {
+        var at = ScreenCentre(button);
+        Assert.Same(button, UiSystem.Current.ControlAt(at));
+        Runner.Pointer.Click(at);
+        Step(2);
     }
 
     /// <summary>The window pixel at the middle of a control, found by probing the canvas's hit test.</summary>

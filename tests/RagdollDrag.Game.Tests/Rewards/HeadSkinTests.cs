@@ -18,7 +18,7 @@ public class HeadSkinTests
     [Fact]
     public void The_worn_skin_is_loaded_onto_the_body_on_a_later_frame_and_replaced_at_each_change()
     {
-        using var w = new RewardsWorld(profile: p => p.currentSkinID = 1);
+        using var w = new RewardsWorld(profile: p => { p.ownedSkinIDs.Add(1); p.currentSkinID = 1; });
         var holder = Holder(w);
         Assert.True(holder.spawnSucess);
         Assert.StartsWith("Head_Cap", Model(holder));
@@ -41,7 +41,7 @@ public class HeadSkinTests
     [Fact]
     public void A_skin_without_a_model_keeps_the_model_shown()
     {
-        using var w = new RewardsWorld(profile: p => p.currentSkinID = 1);
+        using var w = new RewardsWorld(profile: p => { p.ownedSkinIDs.Add(1); p.currentSkinID = 1; });
         var holder = Holder(w);
         w.Skins.skinAssets[2].modelAssetReference = new Engine.Motion.Addressables.AssetReference();
         SkinOwnership.Equip(2);

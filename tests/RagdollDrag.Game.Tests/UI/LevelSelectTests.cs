@@ -41,7 +41,7 @@ public class LevelSelectTests
 
     [Theory]
     [InlineData(9, 20, 20)]
-    [InlineData(1, 0, 0)]
+    [InlineData(1, 0, 20)] // a saved maxLevel other than the game's level count is mended on load
     public void Below_level_10_every_button_is_set_up(int current, int maxLevel, int expected)
     {
         using var world = World(current, unlocked: current, maxLevel);

@@ -1,3 +1,4 @@
+using Engine.Content;
 using System.Numerics;
 using System.Text.Json;
 
@@ -38,7 +39,7 @@ public static class AnimationClipJson
         }
         float length = 0f;
         for (int i = 0; i < curves.Count; i++) length = MathF.Max(length, curves[i].LastKeyTime);
-        if (root.TryGetProperty("length", out var len)) length = len.GetSingle();
+        if (root.TryGetProperty("length", out var len)) length = ValueReader.Real(len, $"clip '{name}': length");
         return new AnimationClip(name, length, loop, curves);
     }
 
@@ -94,7 +95,9 @@ public static class AnimationClipJson
             throw new FormatException($"clip '{clipName}', bone '{path}': a key needs {count} numbers");
         var values = new float[count];
         int i = 0;
-        foreach (var number in key.EnumerateArray()) values[i++] = number.GetSingle();
+        foreach (var number in key.EnumerateArray())
+            values[i++] = ValueReader.TryReal(number, out float value) ? value
+                : throw new FormatException($"clip '{clipName}', bone '{path}': expected {ValueReader.SaneRange}, found {number.GetRawText()}");
         return values;
     }
 

@@ -73,7 +73,7 @@ public sealed class AnimatorController : Asset
                     clip = loadClip(clipPath) ?? throw new FormatException($"state '{name}': no animation clip at '{clipPath}'");
                 }
                 bool loop = s.TryGetProperty("loop", out var l) ? l.GetBoolean() : clip?.IsLooping ?? false;
-                float speed = s.TryGetProperty("speed", out var sp) ? sp.GetSingle() : 1f;
+                float speed = s.TryGetProperty("speed", out var sp) ? ValueReader.Real(sp, $"state '{name}': speed") : 1f;
                 states.Add(new AnimatorState(name, clip, loop, speed));
             }
         }

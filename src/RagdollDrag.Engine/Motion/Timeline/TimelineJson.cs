@@ -1,3 +1,4 @@
+using Engine.Content;
 using System.Text.Json;
 using Engine.Motion.Animation;
 
@@ -37,7 +38,7 @@ public static class TimelineJson
                 tracks.Add(track);
             }
         }
-        float duration = root.TryGetProperty("duration", out var d) ? MathF.Max(0f, d.GetSingle()) : latestEnd;
+        float duration = root.TryGetProperty("duration", out var d) ? MathF.Max(0f, ValueReader.Real(d, "timeline duration")) : latestEnd;
         return new TimelineAsset(duration, tracks);
     }
 
@@ -65,7 +66,7 @@ public static class TimelineJson
 
     static TimelineClip ReadClip(JsonElement clip, TrackKind kind, string trackName, Func<string, AnimationClip?> loadClip)
     {
-        float start = clip.TryGetProperty("start", out var s) ? s.GetSingle() : 0f;
+        float start = clip.TryGetProperty("start", out var s) ? ValueReader.Real(s, $"timeline track '{trackName}': start") : 0f;
         bool hasEnd = clip.TryGetProperty("end", out var e);
         switch (kind)
         {
@@ -73,7 +74,7 @@ public static class TimelineJson
             {
                 string state = clip.TryGetProperty("state", out var st) ? st.GetString() ?? "" : "";
                 if (state.Length == 0) throw new FormatException($"timeline track '{trackName}': a state clip needs \"state\"");
-                return new TimelineClip(start, hasEnd ? e.GetSingle() : start, state: state);
+                return new TimelineClip(start, hasEnd ? ValueReader.Real(e, $"timeline track '{trackName}': end") : start, state: state);
             }
             case TrackKind.Transform:
             {
@@ -81,10 +82,10 @@ public static class TimelineJson
                 if (clip.TryGetProperty("animation", out var inline)) animation = AnimationClipJson.Read(inline, trackName);
                 else if (clip.TryGetProperty("clip", out var path)) animation = loadClip(path.GetString() ?? "");
                 if (animation == null) throw new FormatException($"timeline track '{trackName}': a transform clip needs a loadable \"clip\" or an \"animation\"");
-                return new TimelineClip(start, hasEnd ? e.GetSingle() : start + animation.Length, animation: animation);
+                return new TimelineClip(start, hasEnd ? ValueReader.Real(e, $"timeline track '{trackName}': end") : start + animation.Length, animation: animation);
             }
             default:
-                return new TimelineClip(start, hasEnd ? e.GetSingle() : start);
+                return new TimelineClip(start, hasEnd ? ValueReader.Real(e, $"timeline track '{trackName}': end") : start);
         }
     }
 }

@@ -8,8 +8,9 @@ namespace Data;
 /// A saved record kept in the preferences store as its JSON text, under its own class name
 /// (without namespace). Loading overlays the stored text onto the record's defaults; a record
 /// never stored is saved at once with its defaults. Stored text that cannot be read is kept
-/// aside under the key plus <see cref="DamagedKeySuffix"/> with a warning, and the record goes
-/// on from its defaults, which replace the damaged text in the store. Main thread only.
+/// aside under the key plus <see cref="DamagedKeySuffix"/> with a warning; the record takes what
+/// can still be read of it key by key, the rest from its defaults, and that replaces the damaged
+/// text in the store. Main thread only.
 /// </summary>
 public abstract class SavePlayerPrefs : DataSave
 {
@@ -48,8 +49,14 @@ public abstract class SavePlayerPrefs : DataSave
             RepairAfterLoad();
             return;
         }
-        Preferences.SetString(key + DamagedKeySuffix, text);
-        Log.Warning($"The saved {key} could not be read ({error}); it was kept under \"{key}{DamagedKeySuffix}\" and the defaults are used.");
+        // Kept as it was for inspection; then whatever of it can still be read is used, the rest stays default.
+        string kept = text.Length <= PreferencesStore.MaxStringLength ? $"it was kept under \"{key}{DamagedKeySuffix}\"" : "it is too long to keep aside";
+        if (text.Length <= PreferencesStore.MaxStringLength) Preferences.SetString(key + DamagedKeySuffix, text);
+        var skipped = new List<string>();
+        if (RecordText.TryOverlayReadable(text, this, skipped))
+            Log.Warning($"The saved {key} could not be read whole ({error}); {kept}, and {string.Join(", ", skipped)} kept their defaults.");
+        else Log.Warning($"The saved {key} could not be read ({error}); {kept} and the defaults are used.");
+        RepairAfterLoad();
         Save();
     }
 }

@@ -1,3 +1,9 @@
+using Engine;
+using Engine.Content;
+using Game.Core;
+using Game.Gameflow;
+using Game.Rewards;
+
 namespace Data;
 
 /// <summary>
@@ -31,19 +37,84 @@ public class UserLocalData : SavePlayerPrefs
         levelCompletedData = new LevelCompletedData(maxLevel);
     }
 
-    /// <summary>Stored text may name a part as null; the rest of the game expects every part present.</summary>
+    /// <summary>The most keys a run holds: three open the chest room.</summary>
+    public const int MaxKeys = 3;
+
+    /// <summary>Level numbers are kept far below the int limit, so that raising one never wraps below 1.</summary>
+    public const int MaxLevelNumber = 1_000_000_000;
+
+    /// <summary>
+    /// Stored text may name a part as null, or hold numbers no play can give (hand-edited, damaged, or
+    /// written by a faulty build): every part is made present and every number brought into its range,
+    /// each mended value named in one warning. The stored format stays as it is.
+    /// </summary>
     protected internal override void RepairAfterLoad()
     {
         gameSetting ??= new GameSetting();
         gameProgress ??= new GameProgress();
         unlockLevel ??= [];
         ownedSkinIDs ??= [0];
+        var mended = new List<string>();
+        gameProgress.currentLevel = Mend(mended, "currentLevel", gameProgress.currentLevel, 1, MaxLevelNumber);
+        gameProgress.currentCheckpoint = Mend(mended, "currentCheckpoint", gameProgress.currentCheckpoint, 0, int.MaxValue);
+        gameProgress.fillPoint = Mend(mended, "fillPoint", gameProgress.fillPoint, 0, UIWin.WinsPerChest);
+        if (maxLevel != LevelLoader.LevelTemplateCount)
+        {
+            mended.Add($"maxLevel {maxLevel}");
+            maxLevel = LevelLoader.LevelTemplateCount; // the game has this many levels to list
+        }
+        maxLevelUnlocked = Mend(mended, "maxLevelUnlocked", maxLevelUnlocked, 1, MaxLevelNumber);
+        coin = Mend(mended, "coin", coin, 0, Bank.MaxCoins);
+        currentKeys = Mend(mended, "currentKeys", currentKeys, 0, MaxKeys);
+        if (!WearsOwnedSkin())
+        {
+            mended.Add($"currentSkinID {currentSkinID}");
+            currentSkinID = 0;
+        }
         levelCompletedData ??= new LevelCompletedData(maxLevel);
         levelCompletedData.datas ??= [];
         var datas = levelCompletedData.datas;
         for (int i = 0; i < datas.Count; i++)
-            datas[i] ??= new LevelData(i + 1, 0, 0, 0f, false);
+        {
+            var record = datas[i] ??= new LevelData(i + 1, 0, 0, 0f, false);
+            record.starGot = Mend(mended, $"level {i + 1} starGot", record.starGot, 0, int.MaxValue);
+            record.checkPointGot = Mend(mended, $"level {i + 1} checkPointGot", record.checkPointGot, 0, int.MaxValue);
+            if (!float.IsFinite(record.Time) || record.Time < 0f)
+            {
+                mended.Add($"level {i + 1} Time {record.Time}");
+                record.Time = 0f;
+            }
+        }
+        if (mended.Count > 0) Log.Warning("The saved profile held values out of range, now mended: " + string.Join(", ", mended) + ".");
     }
+
+    static int Mend(List<string> mended, string name, int value, int min, int max)
+    {
+        if (value >= min && value <= max) return value;
+        mended.Add($"{name} {value}");
+        return Math.Clamp(value, min, max);
+    }
+
+    /// <summary>
+    /// The worn skin is one of the catalogue's and may be worn: free, listed as owned, or a level skin of a
+    /// level reached. Without a catalogue only a negative identifier is refused.
+    /// </summary>
+    bool WearsOwnedSkin()
+    {
+        if (currentSkinID < 0) return false;
+        var catalogue = Resources.Load<SkinConfig>(SkinCatalogPath);
+        if (catalogue == null || catalogue.skinAssets.Count == 0) return true;
+        var skin = catalogue.At(currentSkinID);
+        if (skin == null) return false;
+        return skin.unlockType switch
+        {
+            UnlockType.Free => true,
+            UnlockType.Level => Math.Max(gameProgress.currentLevel, maxLevelUnlocked) >= skin.priceAmount,
+            _ => ownedSkinIDs.Contains(currentSkinID),
+        };
+    }
+
+    const string SkinCatalogPath = "Skins/SkinConfig";
 }
 
 /// <summary>The music, sound and vibration switches.</summary>
