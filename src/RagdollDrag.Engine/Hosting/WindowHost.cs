@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Audio;
+using Engine.Backends;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Engine.Backends;
 
 namespace Engine.Hosting;
 
