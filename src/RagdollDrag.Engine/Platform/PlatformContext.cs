@@ -4,7 +4,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// What every stand-in shares: the pumped clock, the outcome source, the folder for its records,
-/// the window size and the program launcher. The host makes one per run; tests make their own with
+/// the window size, the program launcher and the wall clock. The host makes one per run; tests make their own with
 /// a temporary folder, scripted outcomes and a recording launcher.
 /// </summary>
 public sealed class PlatformContext
@@ -12,12 +12,12 @@ public sealed class PlatformContext
     /// <summary>Window size used until the host reports one: a portrait 450 x 800.</summary>
     public static readonly Vector2 DefaultScreenSize = new(450, 800);
 
-    public PlatformContext(string dataDirectory, IOutcomeSource outcomes, IProcessLauncher? launcher = null, Func<DateTime>? utcNow = null)
+    public PlatformContext(string dataDirectory, IOutcomeSource outcomes, IProcessLauncher? launcher = null, WallClock? wallClock = null)
     {
         DataDirectory = dataDirectory;
         Outcomes = outcomes;
         Launcher = launcher ?? new SystemProcessLauncher();
-        UtcNow = utcNow ?? (() => DateTime.UtcNow);
+        WallClock = wallClock ?? new WallClock();
     }
 
     /// <summary>The clock the services run on; advanced by <see cref="Pump"/>.</summary>
@@ -32,8 +32,11 @@ public sealed class PlatformContext
     /// <summary>The folder where the services keep their logs and records.</summary>
     public string DataDirectory { get; }
 
+    /// <summary>The device's date and time: the game's local time and the records' UTC stamps both read it.</summary>
+    public WallClock WallClock { get; }
+
     /// <summary>Wall-clock time in UTC, for the timestamps of records.</summary>
-    public Func<DateTime> UtcNow { get; }
+    public DateTime UtcNow() => WallClock.UtcNow;
 
     /// <summary>The window's size in pixels. Set by the host each frame; <see cref="DefaultScreenSize"/> until then.</summary>
     public Vector2 ScreenSize { get; set; } = DefaultScreenSize;

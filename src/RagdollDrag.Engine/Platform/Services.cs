@@ -32,6 +32,9 @@ public static class Services
     public static INotificationService Notifications => Current.Notifications;
     public static IVibrationService Vibration => Current.Vibration;
 
+    /// <summary>The device's date and time, the one clock the game reads local time from.</summary>
+    public static WallClock WallClock => Current.Context.WallClock;
+
     /// <summary>Make <paramref name="set"/> the current services.</summary>
     public static void Install(ServiceSet set) => _current = set ?? throw new ArgumentNullException(nameof(set));
 

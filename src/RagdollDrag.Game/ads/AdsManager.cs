@@ -37,16 +37,17 @@ public abstract partial class AdsManager : Singleton<AdsManager>, IAppOpenAds
 
     protected int interstitialRetryAttempt, rewardedRetryAttempt, bannerRetryAttempt, mrecRetryAttempt, aoaRetryAttempt;
 
+    /// <summary>Failed app-open loads since the last one that filled: the back-off's counter.</summary>
+    internal int AppOpenRetryAttempt => aoaRetryAttempt;
+
     /// <summary>When the last interstitial or rewarded ad closed: the interstitial capping clock.</summary>
     protected DateTime timeCloseIntersAds;
 
     /// <summary>When the app last went to the background: the app-open capping clock.</summary>
     protected DateTime timeOutGame;
 
-    /// <summary>The device's local date and time; tests replace it with a scripted clock.</summary>
-    internal Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
-
-    protected DateTime Now => LocalNow();
+    /// <summary>The device's local date and time.</summary>
+    protected static DateTime Now => PlatformServices.WallClock.LocalNow;
 
     public bool IsRemoveAds => isRemoveAds;
 

@@ -29,6 +29,19 @@ public partial class MAX_Manager : AdsManager
 
     bool _startedSdk;
 
+    /// <summary>Sets the scene values of a facade made in code rather than from scene data; a null leaves one as it is.</summary>
+    internal void SetSceneValues(string? bannerId = null, string? interstitialId = null, string? rewardedId = null,
+        string? appOpenId = null, string? mrecId = null, bool? removeAds = null, bool? testReward = null)
+    {
+        bannerID = bannerId ?? bannerID;
+        interID = interstitialId ?? interID;
+        rewardedID = rewardedId ?? rewardedID;
+        aoaID = appOpenId ?? aoaID;
+        mrecID = mrecId ?? mrecID;
+        isRemoveAds = removeAds ?? isRemoveAds;
+        isTestReward = testReward ?? isTestReward;
+    }
+
     static IAdsSdk Sdk => PlatformServices.Ads;
 
     /// <summary>Resets the capping clocks, then starts the SDK with its key. Called once per launch by the loading sequence.</summary>

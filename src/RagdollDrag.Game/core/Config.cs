@@ -1,7 +1,7 @@
 namespace Game.Core;
 
 /// <summary>
-/// Constants that several parts of the game agree on: the player's physics layer, the tags the
+/// Constants that several parts of the game agree on: the player's physics layer, the tags and layer names the
 /// game looks objects up by, the gacha price and the sound names. Set once, never changed.
 /// </summary>
 public static class Config
@@ -45,4 +45,27 @@ public static class Config
         btnSFX, NewSkinSFX, shieldSFX, chestSFX, dieSFX, openChestSFX, boomSFX,
         winSFX, laserSFX, Impact, keySFX, diamondSFX, giftCollectSFX, hurtSFX,
     ];
+
+    // The other tags and layer names the game's parts agree on.
+
+    /// <summary>Tag of the body's parts that count as the player: traps cut them, goals and checkpoints see them.</summary>
+    public static readonly string PlayerTag = "Player";
+    /// <summary>Tag of the body's chest part: cut by traps, followed by the camera's spine point.</summary>
+    public static readonly string CellTag = "Cell";
+    public static readonly string FeetTag = "Feet";
+    /// <summary>Tag of the body's spine: never relayered when a part is cut.</summary>
+    public static readonly string SpineTag = "Spine";
+    /// <summary>Tag of a level's spawn point: the body's glide target and the intro's landing.</summary>
+    public static readonly string RespawnTag = "Respawn";
+    /// <summary>The tag of an object nobody tagged.</summary>
+    public static readonly string UntaggedTag = "Untagged";
+    /// <summary>Tag of the body part whose first touch hands the body to physics.</summary>
+    public static readonly string RagdollTriggerTag = "EnableRagdoll";
+    /// <summary>Tag of objects the room's push leaves alone.</summary>
+    public static readonly string IgnorePushTag = "IgnorePush";
+
+    /// <summary>The layer a cut part falls to.</summary>
+    public static readonly string DefaultLayerName = "Default";
+    /// <summary>The layer of what takes a key, and of the objects whose touch makes the impact thud.</summary>
+    public static readonly string MovableLayerName = "MovaAble";
 }

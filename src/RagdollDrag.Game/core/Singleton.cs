@@ -16,7 +16,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     static Runtime? instanceRuntime;
 
     /// <summary>When set in scene data, the creation step that stores this component also keeps its object across scene loads. Off by default.</summary>
-    [SerializeField] bool dontDestroyOnLoad;
+    [SerializeField] protected bool dontDestroyOnLoad;
 
     /// <summary>
     /// The live component of class <typeparamref name="T"/>, or null (with a warning) when the

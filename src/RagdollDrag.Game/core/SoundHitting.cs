@@ -16,15 +16,12 @@ public class SoundHitting : Behaviour, ICollisionEnterHandler
     /// <summary>Seconds of game time before the thud may play again.</summary>
     public const float Cooldown = 1f;
 
-    const string PlayerTag = "Player";
-    const string MovableLayerName = "MovaAble";
-
     Rigidbody? rg;
 
     protected override void OnEnable() => rg = GetComponent<Rigidbody>();
 
     public void OnCollisionEnter(Collision collision) =>
-        ContactStarted(collision.Collider.CompareTag(PlayerTag), collision.GameObject.Layer, rg.Alive() ? rg.Velocity.Length() : 0f);
+        ContactStarted(collision.Collider.CompareTag(Config.PlayerTag), collision.GameObject.Layer, rg.Alive() ? rg.Velocity.Length() : 0f);
 
     /// <summary>
     /// One contact that starts between this object and another: whether the other collider is
@@ -34,7 +31,7 @@ public class SoundHitting : Behaviour, ICollisionEnterHandler
     {
         var audio = AudioManager.Instance;
         if (audio == null) return;
-        int movable = Layers.NameToLayer(MovableLayerName);
+        int movable = Layers.NameToLayer(Config.MovableLayerName);
         if (!otherIsPlayer && (movable < 0 || otherLayer != movable))
         {
             audio.StopSFXByName(Config.Impact);

@@ -16,6 +16,12 @@ public class ArrowTrap : Behaviour
     [SerializeField] GameObject? fireBall;
     [SerializeField] float cooldownTimer;
 
+    /// <summary>Seconds between two shots.</summary>
+    public float AttackCoolDown => attackCoolDown;
+
+    /// <summary>Seconds of game time since the last shot.</summary>
+    public float SinceLastShot => cooldownTimer;
+
     protected override void Update()
     {
         cooldownTimer += Time.DeltaTime;

@@ -15,6 +15,9 @@ public class Cash : Element
 {
     /// <summary>The money of this pickup.</summary>
     [SerializeField] int value;
+
+    /// <summary>The money of this pickup.</summary>
+    public int Value => value;
     /// <summary>The pickup effect template.</summary>
     [SerializeField] GameObject? claimVFX;
     [SerializeField] bool hasTriggered;

@@ -23,9 +23,9 @@ public class FlameTrap : Element, IParticleCollisionHandler
             JointCutting.ChangeLayerRecursively(other.Transform, JointCutting.DefaultLayer);
         }
         Joints.Clear();
-        if (other.CompareTag(JointCutting.CellTag) || other.CompareTag(JointCutting.PlayerTag))
+        if (other.CompareTag(Config.CellTag) || other.CompareTag(Config.PlayerTag))
             JointCutting.ChangeLayerRecursively(other.Transform, 0);
-        if (other.CompareTag(JointCutting.FeetTag) || other.CompareTag(JointCutting.PlayerTag))
+        if (other.CompareTag(Config.FeetTag) || other.CompareTag(Config.PlayerTag))
             JointCutting.ChangeLayerRecursively(other.Transform, 0);
     }
 }

@@ -16,7 +16,7 @@ static class GoalRules
     public static bool FirstEntry()
     {
         var cache = CacheInGame.Instance;
-        return cache == null || cache.wonLevel == 0 || cache.wonLevel != GameManager.CurrentLevel;
+        return cache == null || cache.wonLevel == 0 || cache.wonLevel != LevelRules.Current;
     }
 
     /// <summary>Switches the live body off and destroys it (with the diamond it carries) at the end of the frame; nothing when there is none.</summary>
@@ -50,7 +50,7 @@ static class GoalRules
     {
         var cache = CacheInGame.Instance;
         if (cache == null) return;
-        cache.wonLevel = GameManager.CurrentLevel;
+        cache.wonLevel = LevelRules.Current;
         if (pay)
         {
             Bank.Instance?.Credit(cache.unpaidMoney);

@@ -12,12 +12,6 @@ namespace Game.Elements;
 /// </summary>
 public static class JointCutting
 {
-    public const string CellTag = "Cell";
-    public const string PlayerTag = "Player";
-    public const string FeetTag = "Feet";
-    public const string SpineTag = "Spine";
-    public const string DefaultLayerName = "Default";
-
     static readonly List<ConfigurableJoint> Joints = new();
     static readonly Collider[] Overlaps = new Collider[128];
 
@@ -27,16 +21,16 @@ public static class JointCutting
     /// </summary>
     public static void ChangeLayerRecursively(Transform root, int layer)
     {
-        if (!root.CompareTag(SpineTag) && !root.CompareTag(Config.HeadJoint)) root.GameObject.Layer = layer;
+        if (!root.CompareTag(Config.SpineTag) && !root.CompareTag(Config.HeadJoint)) root.GameObject.Layer = layer;
         for (int i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i);
-            if (!child.CompareTag(SpineTag)) ChangeLayerRecursively(child, layer);
+            if (!child.CompareTag(Config.SpineTag)) ChangeLayerRecursively(child, layer);
         }
     }
 
     /// <summary>The number of the layer named "Default" (0 when the name is unknown).</summary>
-    public static int DefaultLayer => Math.Max(0, Layers.NameToLayer(DefaultLayerName));
+    public static int DefaultLayer => Math.Max(0, Layers.NameToLayer(Config.DefaultLayerName));
 
     /// <summary>
     /// Cuts <paramref name="part"/>: relayers it to "Default" and destroys each of its configurable
@@ -70,8 +64,8 @@ public static class JointCutting
     public static bool CutOnContact(Collision collision, ref bool hasPlayedSound, bool logJoints = false)
     {
         var other = collision.GameObject;
-        if (other.CompareTag(CellTag) || other.CompareTag(PlayerTag)) Cut(other, ref hasPlayedSound, logJoints);
-        if (other.CompareTag(FeetTag) || other.CompareTag(PlayerTag)) Cut(other, ref hasPlayedSound, logJoints);
+        if (other.CompareTag(Config.CellTag) || other.CompareTag(Config.PlayerTag)) Cut(other, ref hasPlayedSound, logJoints);
+        if (other.CompareTag(Config.FeetTag) || other.CompareTag(Config.PlayerTag)) Cut(other, ref hasPlayedSound, logJoints);
         if (collision.Collider.GetComponent<Rigidbody>() == null) return false;
         Cut(other, ref hasPlayedSound, logJoints);
         return true;

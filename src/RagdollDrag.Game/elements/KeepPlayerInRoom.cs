@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Core;
 
 namespace Game.Elements;
 
@@ -10,14 +11,12 @@ namespace Game.Elements;
 /// </summary>
 public class KeepPlayerInRoom : Behaviour, ITriggerStayHandler
 {
-    const string IgnoreTag = "IgnorePush";
-
     /// <summary>Speed along z given to what stays inside, 0 to 10. Default 5.</summary>
     [SerializeField] float PushForce = 5f;
 
     public void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag(IgnoreTag)) return;
+        if (other.CompareTag(Config.IgnorePushTag)) return;
         var body = other.AttachedRigidbody;
         if (body == null) return;
         body.Velocity = new Vector3(0f, 0f, Math.Clamp(PushForce, 0f, 10f));

@@ -12,8 +12,6 @@ namespace Game.Elements;
 /// </summary>
 public class Key : Behaviour, ITriggerEnterHandler
 {
-    const string MovableLayerName = "MovaAble";
-
     /// <summary>The pickup effect, normally a child of the key: a copy is spawned (its <see cref="EffectBurst"/> switched on), then this object itself is destroyed.</summary>
     [SerializeField] GameObject? claimVFX;
     [SerializeField] bool hasTriggered;
@@ -21,7 +19,7 @@ public class Key : Behaviour, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         if (hasTriggered) return;
-        if (other.GameObject.Layer != Layers.NameToLayer(MovableLayerName)) return;
+        if (other.GameObject.Layer != Layers.NameToLayer(Config.MovableLayerName)) return;
         hasTriggered = true;
         var savedKeys = DataManager.Instance?.userLocalData.currentKeys ?? 0;
         var cache = CacheInGame.Instance;

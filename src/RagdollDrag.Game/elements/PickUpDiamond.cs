@@ -26,13 +26,13 @@ public class PickUpDiamond : Behaviour, ITriggerEnterHandler, ICollisionEnterHan
     }
 
     static bool Picks(Collider part) =>
-        part.CompareTag(JointCutting.PlayerTag) || part.CompareTag(JointCutting.CellTag) || part.CompareTag(JointCutting.SpineTag);
+        part.CompareTag(Config.PlayerTag) || part.CompareTag(Config.CellTag) || part.CompareTag(Config.SpineTag);
 
     void PickUp()
     {
         pickedUp = true;
         AudioManager.Instance?.PlaySFXByName(Config.diamondSFX);
-        if (GameManager.CurrentLevel == 1) EventManager.Raise(EventManager.OnDiamondPick);
+        if (LevelRules.Current == LevelRules.IntroLevel) EventManager.Raise(EventManager.OnDiamondPick);
         var follow = GameObject.FindWithTag(Config.Gameobject);
         if (Effect != null) Effect.SetActive(true);
         if (follow == null) return;

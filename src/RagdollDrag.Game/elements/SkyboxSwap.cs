@@ -26,7 +26,7 @@ public class SkyboxSwap : Behaviour
     protected override void Update()
     {
         var data = DataManager.Instance;
-        if (data != null) UpdateSkybox(data.userLocalData.gameProgress.currentLevel);
+        if (LevelRules.TryGetCurrent(out int level)) UpdateSkybox(level);
     }
 
     protected override void OnDisable()
@@ -36,7 +36,7 @@ public class SkyboxSwap : Behaviour
 
     void UpdateSkybox(int currentLevel)
     {
-        var sky = currentLevel == 5 || currentLevel == 15 || currentLevel > 10 ? skybox1 : skybox2;
+        var sky = LevelRules.IsBonusOrAboveTen(currentLevel) ? skybox1 : skybox2;
         if (!ReferenceEquals(RenderSettings.Skybox, sky)) RenderSettings.Skybox = sky;
     }
 }

@@ -3,8 +3,9 @@ using Engine;
 using Engine.Physics;
 using Game.Core;
 using Game.Gameflow;
-using Game.player;
+using Game.Rewards;
 using Game.UI;
+using Game.player;
 
 namespace Game.Elements;
 
@@ -21,7 +22,7 @@ public class VictorySpot : Element
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Config.Diamond) || other.CompareTag(JointCutting.PlayerTag) || other.CompareTag(JointCutting.FeetTag))
+        if (other.CompareTag(Config.Diamond) || other.CompareTag(Config.PlayerTag) || other.CompareTag(Config.FeetTag))
             ActiveTrigger();
     }
 
@@ -40,12 +41,11 @@ public class VictorySpot : Element
 
     void Bonuslevel()
     {
-        int level = GameManager.CurrentLevel;
-        if (level != 5 && level != 15) return;
+        if (!LevelRules.IsBonus(LevelRules.Current)) return;
         var screens = UIManager.Instance;
         if (screens == null) return;
-        screens.Get("UIWin")?.Hide();
-        screens.Get("UIBonusLevel")?.Show();
-        if (CacheInGame.Instance?.KeyTemp == 3) screens.Get("UIChestRoom")?.Show();
+        screens.Get<UIWin>()?.Hide();
+        screens.Get<UIBonusLevel>()?.Show();
+        if (CacheInGame.Instance?.KeyTemp == 3) screens.Get<UIChestRoom>()?.Show();
     }
 }

@@ -103,7 +103,7 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
     /// <summary>A "Player"-tagged part passing a checkpoint beyond the saved one records the saved number in the level's record.</summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag(Config.PlayerTag)) return;
         var data = DataManager.Instance;
         if (data == null) return;
         int saved = data.userLocalData.gameProgress.currentCheckpoint;

@@ -41,7 +41,7 @@ public partial class GameManager
         followSpine.Instance?.FollowOnNewMap();
         CheckJoint();
         FindGameObject.Instance?.FindObject();
-        if (CurrentLevel <= 10) SetFallPlayer.Instance?.MoveToTargetPositionWithOffset();
+        if (LevelRules.Current <= LevelRules.LastGlideLevel) SetFallPlayer.Instance?.MoveToTargetPositionWithOffset();
         MarkLevelStart();
         if (state != GameState.Gameplay) EnterState(GameState.Gameplay);
         DataManager.Instance?.SaveProgress();
@@ -72,7 +72,7 @@ public partial class GameManager
             LeaveWonLevel(cache, profile);
             return;
         }
-        if ((cache.KeyTemp > 0 && level == 3) || level is 5 or 7 or 9 or 13 or 16 or 18 || cache.keyGot)
+        if (LevelRules.GivesKeysBackWhenLeft(level, cache.KeyTemp) || cache.keyGot)
         {
             cache.KeyTemp = Math.Min(profile.currentKeys, CacheInGame.MaxKeys);
             cache.keyGot = false;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Sequences;
 using Game.Core;
+using Game.Rewards;
 using Game.services;
 using Game.UI;
 
@@ -82,11 +83,11 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
             case GameState.Win:
                 EventManager.Raise(EventManager.OnGameWin);
                 // Read after the listeners ran: the goal enters the win before it pays, so this is the balance before the payout.
-                HandleFireBase.Instance?.LogEventComplete(CurrentLevel, Bank.Instance?.GetCoin() ?? 0);
+                HandleFireBase.Instance?.LogEventComplete(LevelRules.Current, Bank.Instance?.GetCoin() ?? 0);
                 break;
             case GameState.Lose:
                 EventManager.Raise(EventManager.OnGameLose);
-                HandleFireBase.Instance?.LogEventFail(CurrentLevel);
+                HandleFireBase.Instance?.LogEventFail(LevelRules.Current);
                 break;
         }
     }
@@ -111,7 +112,7 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
     /// </summary>
     public void OnUI()
     {
-        if (CurrentLevel == 1)
+        if (LevelRules.Current == LevelRules.IntroLevel)
         {
             if (intro != null) intro.SetActive(true);
             else if (state != GameState.StartingMode) EnterState(GameState.StartingMode);
@@ -125,21 +126,20 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
 
     public void OnGameWin()
     {
-        int level = CurrentLevel;
-        if (level == 5 || level == 15)
+        if (LevelRules.IsBonus(LevelRules.Current))
         {
             // The bonus levels' goal shows the bonus screen instead.
-            UIManager.Instance?.Get("UIWin")?.Hide();
+            UIManager.Instance?.Get<UIWin>()?.Hide();
             return;
         }
         isWin = true;
-        UIManager.Instance?.Get("UIWin")?.Show();
+        UIManager.Instance?.Get<UIWin>()?.Show();
     }
 
     public void OnGameLose()
     {
         isWin = false;
-        UIManager.Instance?.Get("UILose")?.Show();
+        UIManager.Instance?.Get<UILose>()?.Show();
         StartCoroutine(waitToRespond());
     }
 
@@ -175,13 +175,10 @@ public partial class GameManager : Singleton<GameManager>, IReplayUndo
         audio.SetSoundFxStatusToUserLocalData();
     }
 
-    /// <summary>The level number as stored in the profile (not the level resource it maps to).</summary>
-    internal static int CurrentLevel => DataManager.Instance?.userLocalData.gameProgress.currentLevel ?? 0;
-
     /// <summary>The moment the level started being played, read by the level-complete report.</summary>
     static void MarkLevelStart()
     {
         var cache = CacheInGame.Instance;
-        if (cache != null) cache.LevelStartTimePlay = DateTime.Now;
+        if (cache != null) cache.LevelStartTimePlay = Engine.Platform.Services.WallClock.LocalNow;
     }
 }

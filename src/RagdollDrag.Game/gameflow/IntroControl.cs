@@ -5,6 +5,7 @@ using Engine.Motion.Animation;
 using Engine.Motion.Cameras;
 using Engine.Motion.Timeline;
 using Engine.Rendering;
+using Game.Core;
 using Game.Elements;
 using Game.player;
 
@@ -38,7 +39,6 @@ public class IntroControl : Behaviour
     public VictorySpot? victorySpot;
 
     public const string JumpState = "Jump";
-    public const string RespawnTag = "Respawn";
 
     float startTime;
     Vector3 start, end, A;
@@ -70,7 +70,7 @@ public class IntroControl : Behaviour
             if (introPos != null) introPos.Position = (victorySpot.introFitPos ?? victorySpot.Transform).Position;
             victorySpot.GameObject.SetActive(false);
         }
-        var respawn = GameObject.FindWithTag(RespawnTag);
+        var respawn = GameObject.FindWithTag(Config.RespawnTag);
         if (respawn == null)
         {
             Log.Error("IntroControl: no object tagged \"Respawn\": the intro cannot land.");

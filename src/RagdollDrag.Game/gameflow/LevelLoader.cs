@@ -51,7 +51,7 @@ public class LevelLoader : Singleton<LevelLoader>
             currentLevelObj.SetActive(false);
             Destroy(currentLevelObj);
         }
-        int n = ResourceNumber(DataManager.Instance?.userLocalData.gameProgress.currentLevel ?? 0);
+        int n = ResourceNumber(LevelRules.Current);
         var spawn = Spawn(n);
         if (spawn.IsFaulted)
         {

@@ -13,15 +13,13 @@ namespace Game.Gameflow;
 /// </summary>
 public class SpawnPlayer : Singleton<SpawnPlayer>
 {
-    public const string IntroSpawnTag = "Respawn";
-
     /// <summary>The body template; set in scene data.</summary>
     public GameObject? playerPrefab;
 
     /// <summary>A new body at the spawn point (as far below it as a checkpoint places it), with no rotation; nothing when no spawn point exists.</summary>
     public void Spawn()
     {
-        var point = TaggedObjects.FindNewest(Config.CheckPoint) ?? TaggedObjects.FindNewest(IntroSpawnTag);
+        var point = TaggedObjects.FindNewest(Config.CheckPoint) ?? TaggedObjects.FindNewest(Config.RespawnTag);
         if (point == null) return;
         if (playerPrefab == null)
         {

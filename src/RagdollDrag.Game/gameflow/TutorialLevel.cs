@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace Game.Gameflow;
 
@@ -9,7 +10,7 @@ namespace Game.Gameflow;
 /// </summary>
 public class TutorialLevel : Behaviour
 {
-    public const int Level = 1;
+    public const int Level = LevelRules.IntroLevel;
 
     /// <summary>The tutorial's hints; set in scene data.</summary>
     public GameObject? content;
@@ -23,7 +24,7 @@ public class TutorialLevel : Behaviour
     protected override void Update()
     {
         var game = GameManager.Instance;
-        bool show = GameManager.CurrentLevel == Level && game != null && game.state != GameState.Intro;
+        bool show = LevelRules.Current == Level && game != null && game.state != GameState.Intro;
         if (content != null && content.ActiveSelf != show) content.SetActive(show);
         var level = LevelLoader.Instance?.currentLevelObj;
         if (ReferenceEquals(level, _attempt)) return;

@@ -29,9 +29,8 @@ public class CameraManager : Singleton<CameraManager>
             if (cam == null) continue;
             cam.Priority = ReferenceEquals(cam, currentCamera) ? LivePriority : RestingPriority;
         }
-        if (!SavedLevel.TryGet(out int level) || characterCam == null) return;
-        if (level == 15 || level == 5) characterCam.Priority = RaisedPriority;
-        if (level >= 11) characterCam.Priority = RaisedPriority;
+        if (!LevelRules.TryGetCurrent(out int level) || characterCam == null) return;
+        if (LevelRules.IsBonusOrAboveTen(level)) characterCam.Priority = RaisedPriority;
     }
 
     /// <summary>Makes <paramref name="newcam"/> live at 20 and rests every other listed camera at 10. Called by the trigger touch.</summary>

@@ -24,9 +24,6 @@ public class InputManager : Singleton<InputManager>
     const float NoHitDistance = 1000f;
     const float SmallestOffset = 0.00001f;
     const float MusicVolume = 0.5f;
-    const int MoneyLevel = 5;
-    const string TriggerTag = "EnableRagdoll";
-    const string DefaultLayerName = "Default";
 
     [SerializeField] VirtualCamera? camera;
     [SerializeField] VirtualCamera? moneyCamera;
@@ -64,7 +61,7 @@ public class InputManager : Singleton<InputManager>
         }
         DragBehaviour();
         // A part a trap cut off went to "Default": drop it after this step's pull.
-        if (_draggedObject.Alive() && _draggedObject.Layer == Layers.NameToLayer(DefaultLayerName))
+        if (_draggedObject.Alive() && _draggedObject.Layer == Layers.NameToLayer(Config.DefaultLayerName))
         {
             ClearDrag();
             SetLineShown(false);
@@ -135,7 +132,7 @@ public class InputManager : Singleton<InputManager>
                 best = hitObject;
                 bestBody = _hits[i].Rigidbody;
             }
-            if (hitObject.CompareTag(TriggerTag))
+            if (hitObject.CompareTag(Config.RagdollTriggerTag))
             {
                 _hits[i] = default;
                 OnTriggerPartTouched();
@@ -157,7 +154,7 @@ public class InputManager : Singleton<InputManager>
         }
         RagDollAnimator.Instance?.PushRagdoll();
         EventManager.Raise(EventManager.OnHideHand);
-        bool moneyLevel = SavedLevel.TryGet(out int level) && level == MoneyLevel;
+        bool moneyLevel = LevelRules.TryGetCurrent(out int level) && level == LevelRules.MoneyLevel;
         if (!moneyLevel)
         {
             CameraManager.Instance?.SwitchCamera(camera!);

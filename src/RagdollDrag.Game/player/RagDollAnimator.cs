@@ -28,7 +28,6 @@ public partial class RagDollAnimator : Singleton<RagDollAnimator>, ICollisionEnt
 
     const float KnockedDownSecondsBeforeReset = 2.5f;
     const float ContactForcePerVelocity = 5f;
-    const string UntaggedTag = "Untagged";
 
     [SerializeField] Transform? IdlePoint;
     [SerializeField] string _StandUpClipName = "StandUp";
@@ -80,7 +79,7 @@ public partial class RagDollAnimator : Singleton<RagDollAnimator>, ICollisionEnt
     /// <summary>The body-wide collider touched something: any tagged object pushes the body, and a moving one also shoves every part.</summary>
     public void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject.CompareTag(UntaggedTag)) return;
+        if (collision.GameObject.CompareTag(Config.UntaggedTag)) return;
         PushRagdoll();
         var other = collision.Rigidbody;
         if (other == null) return;

@@ -12,38 +12,24 @@ namespace Game.player;
 /// </summary>
 public class SetFallPlayer : Singleton<SetFallPlayer>
 {
-    const string RespawnTag = "Respawn";
-
     /// <summary>Seconds of a glide. Default 1.</summary>
     public float duration = 1f;
 
     /// <summary>Glides to "Respawn" on levels up to 10 other than 5; elsewhere nothing.</summary>
     public void MoveToTargetPosition()
     {
-        var respawn = GameObject.FindWithTag(RespawnTag);
-        if (respawn == null || !SavedLevel.TryGet(out int level)) return;
-        if (level != 5 && level != 15 && level <= 10) Glide(respawn.Transform.Position);
+        var respawn = GameObject.FindWithTag(Config.RespawnTag);
+        if (respawn == null || !LevelRules.TryGetCurrent(out int level)) return;
+        if (!LevelRules.IsBonusOrAboveTen(level)) Glide(respawn.Transform.Position);
     }
 
     /// <summary>Glides to "Respawn" raised or lowered by the offset of the current level (none on 5 and 15).</summary>
     public void MoveToTargetPositionWithOffset()
     {
-        var respawn = GameObject.FindWithTag(RespawnTag);
-        if (respawn == null || !SavedLevel.TryGet(out int level)) return;
-        if (TargetHeightOffset(level) is float up) Glide(respawn.Transform.Position + Vector3.UnitY * up);
+        var respawn = GameObject.FindWithTag(Config.RespawnTag);
+        if (respawn == null || !LevelRules.TryGetCurrent(out int level)) return;
+        if (LevelRules.FallOffset(level) is float up) Glide(respawn.Transform.Position + Vector3.UnitY * up);
     }
-
-    /// <summary>How far above "Respawn" the glide of a level ends; null for the levels without a glide.</summary>
-    internal static float? TargetHeightOffset(int level) => level switch
-    {
-        2 => 1.25f,
-        3 => 4f,
-        5 or 15 => null,
-        11 => -4.1f,
-        13 => 8f,
-        16 => -38.9f,
-        _ => 0f,
-    };
 
     void Glide(Vector3 target) => Transform.TweenMove(target, duration);
 }

@@ -12,8 +12,6 @@ namespace Game.player;
 /// </summary>
 public class SlowFall : Singleton<SlowFall>
 {
-    const string PlayerTag = "Player";
-
     /// <summary>
     /// World gravity while the game scene runs. Default (0, −20, 0): the body is about five units
     /// tall, and gravity scaled with it makes its falls look natural.
@@ -42,7 +40,7 @@ public class SlowFall : Singleton<SlowFall>
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (!body.CompareTag(PlayerTag)) continue;
+            if (!body.CompareTag(Config.PlayerTag)) continue;
             body.UseGravity = false;
             body.Velocity += correction;
         }

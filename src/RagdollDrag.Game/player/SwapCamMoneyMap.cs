@@ -10,7 +10,7 @@ namespace Game.player;
 /// </summary>
 public class SwapCamMoneyMap : Singleton<SwapCamMoneyMap>
 {
-    public const int MoneyLevel = 5;
+    public const int MoneyLevel = LevelRules.MoneyLevel;
     public const int LivePriority = 25;
     public const int RestingPriority = 15;
     public const int OffPriority = 0;
@@ -24,7 +24,7 @@ public class SwapCamMoneyMap : Singleton<SwapCamMoneyMap>
     /// <summary>On the money level: the start camera at 25, the other listed cameras at 15. Elsewhere nothing.</summary>
     public void CheckCurrentLevel()
     {
-        if (!SavedLevel.TryGet(out int level) || level != MoneyLevel) return;
+        if (!LevelRules.TryGetCurrent(out int level) || level != MoneyLevel) return;
         currentCamera = startCamera;
         for (int i = 0; i < cameras.Length; i++)
         {
@@ -41,7 +41,7 @@ public class SwapCamMoneyMap : Singleton<SwapCamMoneyMap>
     {
         currentCamera = newcam;
         if (newcam != null) newcam.Priority = LivePriority;
-        bool moneyLevel = SavedLevel.TryGet(out int level) && level == MoneyLevel;
+        bool moneyLevel = LevelRules.TryGetCurrent(out int level) && level == MoneyLevel;
         for (int i = 0; i < cameras.Length; i++)
         {
             var cam = cameras[i];
@@ -52,7 +52,7 @@ public class SwapCamMoneyMap : Singleton<SwapCamMoneyMap>
     /// <summary>Off the money level every listed camera goes to 0; on it nothing changes.</summary>
     public void CheckingCamMoney()
     {
-        if (!SavedLevel.TryGet(out int level) || level == MoneyLevel) return;
+        if (!LevelRules.TryGetCurrent(out int level) || level == MoneyLevel) return;
         for (int i = 0; i < cameras.Length; i++)
             if (cameras[i] != null) cameras[i]!.Priority = OffPriority;
     }

@@ -10,7 +10,6 @@ namespace Game.player;
 public class followSpine : Singleton<followSpine>
 {
     const string NoTargetWarning = "Target transform is not assigned!";
-    const string TargetTag = "Cell";
 
     public Transform? targetTransform;
     public float followDistance = 5f;
@@ -39,7 +38,7 @@ public class followSpine : Singleton<followSpine>
 
     void FindTarget()
     {
-        var cell = GameObject.FindWithTag(TargetTag);
+        var cell = GameObject.FindWithTag(Config.CellTag);
         if (cell != null) targetTransform = cell.Transform;
     }
 

@@ -7,15 +7,10 @@ static class Run
 {
     public static UserLocalData? Profile => DataManager.Instance?.userLocalData;
 
-    /// <summary>The current level, 0 without a profile.</summary>
-    public static int Level => Profile?.gameProgress.currentLevel ?? 0;
-
     public static CacheInGame? Cache => CacheInGame.Instance;
 
     /// <summary>The run's keys, 0 without a run cache.</summary>
     public static int Keys => Cache?.KeyTemp ?? 0;
-
-    public static bool IsBonusLevel(int level) => level == 5 || level == 15;
 }
 
 /// <summary>Whether a reward screen has a skin to give: an offer is a catalogue skin the player does not own yet.</summary>

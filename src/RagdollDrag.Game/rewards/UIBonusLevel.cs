@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Engine.Motion.Tweening;
 using Engine.Sequences;
 using Engine.UI;
@@ -89,7 +90,7 @@ public class UIBonusLevel : UIElement
     {
         chest1?.SetActive(false);
         chest2?.SetActive(true);
-        RewardAds.ShowRewarded(OnRewarded);
+        AdsManager.Instance?.ShowRewarded(OnRewarded, "", null);
     }
 
     /// <summary>Pays the bonus once, into the wallet (the win already paid the level's cash), then closes after 3 s.</summary>
@@ -118,6 +119,6 @@ public class UIBonusLevel : UIElement
         if (_rewarded) return; // already on its way to the next level
         Hide();
         GameManager.Instance?.AllInstance();
-        RewardAds.ShowInterstitial();
+        AdsManager.Instance?.ShowInterstitial(null, false);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ads;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
@@ -92,7 +93,7 @@ public class UIChestRoom : UIElement
     }
 
     /// <summary>A rewarded ad that refills the keys to three (saved count too).</summary>
-    public void OnAdsBtnClick() => RewardAds.ShowRewarded(OnKeysRewarded);
+    public void OnAdsBtnClick() => AdsManager.Instance?.ShowRewarded(OnKeysRewarded, "", null);
 
     void OnKeysRewarded()
     {
@@ -114,9 +115,9 @@ public class UIChestRoom : UIElement
         var cache = Run.Cache;
         if (cache != null) cache.isChesting = false;
         Hide();
-        int level = Run.Level;
-        if (Run.IsBonusLevel(level)) UIManager.Instance?.Get<UIBonusLevel>()?.Show();
+        int level = LevelRules.Current;
+        if (LevelRules.IsBonus(level)) UIManager.Instance?.Get<UIBonusLevel>()?.Show();
         else UIManager.Instance?.Get<UIWin>()?.Show();
-        if (level >= 4) RewardAds.ShowInterstitial();
+        if (level >= LevelRules.FirstChestRoomInterstitialLevel) AdsManager.Instance?.ShowInterstitial(null, false);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ads;
 using Engine.UI;
 using Game.Gameflow;
 using Game.UI;
@@ -28,7 +29,7 @@ public class UINewSkin : UIElement
     public void SetUp() => NewSkinOffer.ShowIcon(skinConfig, icon);
 
     /// <summary>A rewarded ad; its reward grants the skin and goes on.</summary>
-    public void OnAdsBtnClick() => RewardAds.ShowRewarded(OnRewarded);
+    public void OnAdsBtnClick() => AdsManager.Instance?.ShowRewarded(OnRewarded, "", null);
 
     void OnRewarded()
     {
@@ -43,7 +44,7 @@ public class UINewSkin : UIElement
     {
         Hide();
         GameManager.Instance?.AllInstance();
-        RewardAds.ShowInterstitial();
+        AdsManager.Instance?.ShowInterstitial(null, false);
     }
 }
 

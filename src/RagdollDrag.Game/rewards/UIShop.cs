@@ -1,5 +1,6 @@
 using Data;
 using Engine;
+using Game.Ads;
 using Engine.UI;
 using Game.Core;
 using Game.UI;
@@ -52,7 +53,7 @@ public class UIShop : UIElement
         gachaBtn?.OnClick.AddListener(OnGacha);
         adBtn?.OnClick.AddListener(RewardMonney);
         UpdateSkinPreviewImage();
-        RewardAds.ShowBanner();
+        AdsManager.Instance?.ShowBanner();
         if (Run.Profile is { hideButton: true }) SetGachaVisible(false);
     }
 
@@ -134,7 +135,7 @@ public class UIShop : UIElement
     public void RewardMonney()
     {
         _rewardMoney ??= OnMoneyRewarded;
-        RewardAds.ShowRewarded(_rewardMoney);
+        AdsManager.Instance?.ShowRewarded(_rewardMoney, "", null);
     }
 
     void OnMoneyRewarded()
@@ -146,7 +147,7 @@ public class UIShop : UIElement
     /// <summary>An interstitial when an ads facade exists, then closes the shop.</summary>
     public void OnBackBtnClick()
     {
-        if (RewardAds.Available) RewardAds.ShowInterstitial();
+        AdsManager.Instance?.ShowInterstitial(null, false);
         Hide();
     }
 

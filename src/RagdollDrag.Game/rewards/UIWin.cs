@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Ads;
 using Engine.Motion.Tweening;
 using Engine.Sequences;
 using Engine.UI;
@@ -70,8 +71,7 @@ public class UIWin : UIElement
     /// <summary>The skin button shows on levels 3 and 6 only, and only while a skin is on offer.</summary>
     public void CheckInstantSkinBtn()
     {
-        int level = Run.Level;
-        changeButton?.SetActive((level == 3 || level == 6) && HasOffer);
+        changeButton?.SetActive(LevelRules.OffersSkinOnWin(LevelRules.Current) && HasOffer);
     }
 
     static bool HasOffer => SkinOffer.IsOffered(ChooseRewardItem.Instance?.skinConfig, Run.Cache?.skinToUnlock ?? -1);
@@ -79,7 +79,7 @@ public class UIWin : UIElement
     /// <summary>On level 6, the rate screen.</summary>
     public void ShowRate()
     {
-        if (Run.Level == 6) UIManager.Instance?.Get("UIRate")?.Show();
+        if (LevelRules.Current == LevelRules.RateLevel) UIManager.Instance?.Get<UIRate>()?.Show();
     }
 
     /// <summary>Writes "{value × 100}%", rounded half to even.</summary>
@@ -94,7 +94,7 @@ public class UIWin : UIElement
     async Task CheckShowUIChestRoom()
     {
         await FrameTasks.NextFrame();
-        if (!this.Alive() || Run.IsBonusLevel(Run.Level)) return;
+        if (!this.Alive() || LevelRules.IsBonus(LevelRules.Current)) return;
         await FillChest();
     }
 
@@ -137,10 +137,10 @@ public class UIWin : UIElement
     {
         ShowRate();
         CheckInstantSkinBtn();
-        int level = Run.Level;
-        if (level >= 3)
+        int level = LevelRules.Current;
+        if (level >= LevelRules.FirstWinInterstitialLevel)
         {
-            RewardAds.ShowInterstitial();
+            AdsManager.Instance?.ShowInterstitial(null, false);
             HandleFireBase.Instance?.LogEventStart(level, Run.Profile?.coin ?? 0);
         }
         GameManager.Instance?.AllInstance();
@@ -150,7 +150,7 @@ public class UIWin : UIElement
     /// <summary>The skin for an ad: the reward closes this screen, opens the one-button new-skin screen and empties the bar.</summary>
     public void GetSkin()
     {
-        if (HasOffer) RewardAds.ShowRewarded(OnSkinRewarded);
+        if (HasOffer) AdsManager.Instance?.ShowRewarded(OnSkinRewarded, "", null);
     }
 
     void OnSkinRewarded()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Data;
 using Engine;
 using Engine.Platform.Analytics;
+using PlatformServices = Engine.Platform.Services;
 
 namespace Game.services;
 
@@ -22,7 +23,7 @@ public partial class HandleFireBase
     public void LogEventComplete(int level, int timeplayed)
     {
         var cache = CacheInGame.Instance;
-        double seconds = (DateTime.Now - (cache?.LevelStartTimePlay ?? default)).TotalSeconds;
+        double seconds = (PlatformServices.WallClock.LocalNow - (cache?.LevelStartTimePlay ?? default)).TotalSeconds;
         Log.Info($"FIREBASE EVENT Complete level:{level} / timeplayed:{seconds}");
         long firstWin = (cache?.FailCount ?? 0) == 0 ? 1 : 0;
         if (cache != null) cache.FailCount = 0;

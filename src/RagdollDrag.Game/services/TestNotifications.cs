@@ -13,9 +13,6 @@ public class TestNotifications : Behaviour
     /// <summary>The notifications to schedule, in order. Scene data cannot fill it; code may.</summary>
     [SerializeField] List<NotificationInfor>? infors;
 
-    /// <summary>The local time; tests replace it with a scripted clock.</summary>
-    internal Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
-
     static INotificationService Service => PlatformServices.Notifications;
 
     /// <summary>The entries <see cref="SendNotification"/> schedules.</summary>
@@ -46,9 +43,10 @@ public class TestNotifications : Behaviour
                 Log.Warning("Notification \"" + entry.Title + "\" has no valid time (" + entry.Hour + ":" + entry.Minutes + "); skipped.");
                 continue;
             }
-            var day = LocalNow().AddDays(entry.Day);
+            var now = PlatformServices.WallClock.LocalNow;
+            var day = now.AddDays(entry.Day);
             var target = new DateTime(day.Year, day.Month, day.Day, entry.Hour, entry.Minutes, 0, DateTimeKind.Local);
-            var delay = target - LocalNow();
+            var delay = target - now;
             Service.Schedule(entry.Title ?? "", entry.Content ?? "", delay, null, null, "");
         }
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Rewards;
 
 namespace Game.UI;
 
@@ -8,6 +9,6 @@ public class ButtonShop : Behaviour
 {
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnShopBtnClick);
 
-    /// <summary>Fetches the shop screen by its type name (nothing while the game has no shop template) and shows it.</summary>
-    public void OnShopBtnClick() => UIManager.Instance?.Get("UIShop")?.Show();
+    /// <summary>Fetches the shop screen (nothing while the game has no shop template) and shows it.</summary>
+    public void OnShopBtnClick() => UIManager.Instance?.Get<UIShop>()?.Show();
 }

@@ -32,9 +32,8 @@ public class LevelItem : Behaviour
     {
         levelID = index;
         _number.Write(levelText, "", index);
-        bool money = index is 5 or 15;
-        SetActive(keyGameObject, !money && index is 3 or 5 or 7 or 13 or 16 or 18);
-        SetActive(moneyGameObject, money);
+        SetActive(keyGameObject, LevelRules.ShowsKeyBadge(index));
+        SetActive(moneyGameObject, LevelRules.IsBonus(index));
         var profile = DataManager.Instance?.userLocalData;
         bool reached = profile != null && profile.maxLevelUnlocked >= index;
         SetActive(levelIconFinish, reached);

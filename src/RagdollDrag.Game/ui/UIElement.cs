@@ -26,6 +26,9 @@ public abstract class UIElement : Behaviour
     /// <summary>The child that carries the visible content; may be empty. The root object itself is never switched.</summary>
     [SerializeField] protected GameObject? holder;
 
+    /// <summary>The child that carries the visible content, if any.</summary>
+    public GameObject? Holder => holder;
+
     bool isActive;
 
     /// <summary>A screen that stops the game holds the pause from <see cref="Show()"/> to <see cref="Hide"/>, whatever else lets go meanwhile.</summary>

@@ -37,7 +37,7 @@ public class UIGamePlay : UIElement
     protected override void OnDisable() => EventManager.OnCoinChange -= OnMoneyChange;
 
     public void UpdateCurrentLevelText() =>
-        _level.Write(currentLevelText, "Level ", DataManager.Instance?.userLocalData.gameProgress.currentLevel ?? 0);
+        _level.Write(currentLevelText, "Level ", LevelRules.Current);
 
     /// <summary>The argument (the previous balance) is ignored: the run's money is read again.</summary>
     public void OnMoneyChange(int money) => WriteMoney();

@@ -35,7 +35,7 @@ public class UIHome : UIElement
     protected override void OnDisable() => EventManager.OnCoinChange -= OnMoneyChange;
 
     public void UpdateCurrentLevelText() =>
-        _level.Write(currentLevelText, "Level ", DataManager.Instance?.userLocalData.gameProgress.currentLevel ?? 0);
+        _level.Write(currentLevelText, "Level ", LevelRules.Current);
 
     /// <summary>The argument (the previous balance) is ignored: the wallet is read again.</summary>
     public void OnMoneyChange(int money) => _money.Write(moneyText, "", Bank.Instance?.GetCoin() ?? 0);

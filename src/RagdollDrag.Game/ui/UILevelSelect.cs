@@ -1,6 +1,7 @@
 using Data;
 using Engine;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.UI;
 
@@ -48,7 +49,7 @@ public class UILevelSelect : UIElement
             if (levelItemList[i].Alive()) Destroy(levelItemList[i].GameObject);
         levelItemList.Clear();
         if (levelItemPrefab == null) return;
-        int current = Profile?.gameProgress.currentLevel ?? 0;
+        int current = LevelRules.Current;
         for (int i = 0; i < count; i++)
         {
             var item = Instantiate(levelItemPrefab, itemHolder);

@@ -19,15 +19,6 @@ public class UILose : UIElement
     public Button? replayBtn;
     public Button? skipBtn;
 
-    /// <summary>
-    /// The rewarded-ad request the skip button makes: (reward callback, placement, no-ad callback); the ads
-    /// facade by default. With no facade in the scene a skip finds no ad and nothing changes.
-    /// </summary>
-    public static Action<Action, string, Action?>? ShowRewarded = DefaultShowRewarded;
-
-    internal static void DefaultShowRewarded(Action reward, string placement, Action? noAd) =>
-        Game.Ads.AdsManager.Instance?.ShowRewarded(reward, placement, noAd);
-
     bool _replaying;
     Action? _onSkipReward;
 
@@ -99,7 +90,8 @@ public class UILose : UIElement
     {
         if (_replaying) return;
         _onSkipReward ??= OnSkipReward;
-        ShowRewarded?.Invoke(_onSkipReward, "", null);
+        // With no ads facade in the scene a skip finds no ad and nothing changes.
+        Game.Ads.AdsManager.Instance?.ShowRewarded(_onSkipReward, "", null);
     }
 
     /// <summary>The skip's reward: the lost body goes first, then the next level is played and this screen hides.</summary>

@@ -80,18 +80,6 @@ public class UIManager : Singleton<UIManager>
         return template == null ? null : Place(Instantiate(template));
     }
 
-    /// <summary>
-    /// As <see cref="Get{T}"/>, for a screen named by its type name: the game flow fetches the result screens this
-    /// way, so a screen that has no template (or no class) yet is skipped.
-    /// </summary>
-    public UIElement? Get(string typeName)
-    {
-        foreach (var (type, element) in Elements)
-            if (type.Name == typeName) return element;
-        var template = Resources.Load<UIElement>(FolderPath + typeName);
-        return template == null || template.GetType().Name != typeName ? null : Place(Instantiate(template));
-    }
-
     T Place<T>(T copy) where T : UIElement
     {
         SetParent(copy.Transform, Transform);

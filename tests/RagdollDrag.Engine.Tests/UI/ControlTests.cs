@@ -9,7 +9,7 @@ public class ControlTests
     static readonly Vector2 Middle = new(540, 960);
 
     [Fact]
-    public void ClickReachesTheTopmostButtonOnly()
+    public void Click_reaches_the_topmost_button_only()
     {
         var scene = new UiScene();
         var under = AddButton(scene, "Under", new Vector2(540, 960), new Vector2(400, 400), out var underClicks);
@@ -49,7 +49,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ClickNeedsPressAndReleaseOnAnInteractableButton()
+    public void Click_needs_press_and_release_on_an_interactable_button()
     {
         var scene = new UiScene();
         var button = AddButton(scene, "Next", new Vector2(540, 960), new Vector2(300, 120), out var clicks);
@@ -78,7 +78,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ToggleFlipsOnClickAndReportsEachChange()
+    public void Toggle_flips_on_click_and_reports_each_change()
     {
         var scene = new UiScene();
         var background = scene.Add<Image>("Music", new Vector2(540, 960), new Vector2(200, 100));
@@ -103,7 +103,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ColourTintShowsThePressedState()
+    public void Colour_tint_shows_the_pressed_state()
     {
         var scene = new UiScene();
         var tinted = AddButton(scene, "Tinted", new Vector2(300, 960), new Vector2(200, 200), out _);
@@ -124,7 +124,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void ListenersRunInOrderAndChangesWaitForTheNextInvoke()
+    public void Listeners_run_in_order_and_changes_wait_for_the_next_invoke()
     {
         Log.ToConsole = false;
         var calls = new List<string>();

@@ -6,7 +6,7 @@ namespace Engine.Tests.UI;
 public class DrawingTests
 {
     [Fact]
-    public void SiblingOrderIsDrawingOrder()
+    public void Sibling_order_is_drawing_order()
     {
         var scene = new UiScene();
         var screen = scene.Add<Image>("Screen", new Vector2(540, 960), new Vector2(800, 800));
@@ -27,7 +27,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void FillAmountAboveOneDrawsTheWholeBar()
+    public void Fill_amount_above_one_draws_the_whole_bar()
     {
         var scene = new UiScene();
         var bar = scene.Add<Image>("Bar", new Vector2(540, 960), new Vector2(600, 40));
@@ -43,7 +43,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void LabelReshapesOnlyWhenItsTextChanges()
+    public void Label_reshapes_only_when_its_text_changes()
     {
         var scene = new UiScene();
         var label = scene.Add<TextLabel>("Money", new Vector2(540, 960), new Vector2(400, 60));
@@ -66,7 +66,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void SteadyFramesAllocateNothing()
+    public void Steady_frames_allocate_nothing()
     {
         var scene = new UiScene();
         var panel = scene.Rect("Panel");

@@ -35,7 +35,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void RotationAndScaleApplyAboutThePivot()
+    public void Rotation_and_scale_apply_about_the_pivot()
     {
         var scene = new UiScene();
         // A needle 20 wide and 200 tall, pivot at its foot in the middle of the canvas, turned 90° counter-clockwise.
@@ -51,7 +51,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void GroupsPlaceChildrenAtOnceOnRebuild()
+    public void Groups_place_children_at_once_on_rebuild()
     {
         var scene = new UiScene();
         var holder = scene.Rect("Holder");

@@ -9,7 +9,7 @@ namespace Engine.Tests.UI;
 public class ScreenTemplateTests
 {
     [Fact]
-    public void SampleScreenLoadsFromItsTemplateAndClicks()
+    public void Sample_screen_loads_from_its_template_and_clicks()
     {
         var runner = TestContent.NewRunner();
         UiFonts.Default = new FixedWidthFace();

@@ -31,7 +31,7 @@ public class TextTests
     }
 
     [Fact]
-    public void ColourAndSizeTagsCarryTheirValues()
+    public void Colour_and_size_tags_carry_their_values()
     {
         var chars = new List<StyledChar>();
         RichTextParser.Parse("<color=#00FF0080>a<size=40>b</size></color>c", richText: true, bold: false, size: 20, chars);

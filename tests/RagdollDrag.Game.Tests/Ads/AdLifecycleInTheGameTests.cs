@@ -46,8 +46,7 @@ public class AdLifecycleInTheGameTests
     {
         using var world = new AdsWorld(scene: AdsWorld.Launch, facade: ads =>
         {
-            AdsWorld.SetField(ads, "mrecID", "desktop-mrec");
-            AdsWorld.SetField(ads, "isRemoveAds", removeAds);
+            ads.SetSceneValues(mrecId: "desktop-mrec", removeAds: removeAds);
         });
         world.PlayThroughLoading();
         world.Ads.LoadMREC();

@@ -18,7 +18,7 @@ public class AdRetryAndRevenueTests
         {
             s.Ads.Interstitial.FillRate = s.Ads.Rewarded.FillRate = s.Ads.AppOpen.FillRate = s.Ads.Banner.FillRate = s.Ads.Mrec.FillRate = 0;
             s.Ads.Interstitial.FailureCodes = s.Ads.Rewarded.FailureCodes = [204];
-        }, scene: AdsWorld.Launch, facade: ads => AdsWorld.SetField(ads, "mrecID", "desktop-mrec"));
+        }, scene: AdsWorld.Launch, facade: ads => ads.SetSceneValues(mrecId: "desktop-mrec"));
         // A banner or rectangle retry creates, or loads, it anew; the first load of the rectangle comes with its creation.
         string[] loads = format switch
         {
@@ -49,10 +49,10 @@ public class AdRetryAndRevenueTests
         using var world = new AdsWorld();
         world.StartAds();
         for (int i = 0; i < 3; i++) world.Ads.OnAOAFailedEvent();
-        Assert.Equal(3, AdsWorld.GetField<int>(world.Ads, "aoaRetryAttempt"));
+        Assert.Equal(3, world.Ads.AppOpenRetryAttempt);
         world.Ads.OnAOALoadedEvent();
         world.Ads.OnAOAFailedEvent();
-        Assert.Equal(1, AdsWorld.GetField<int>(world.Ads, "aoaRetryAttempt"));
+        Assert.Equal(1, world.Ads.AppOpenRetryAttempt);
     }
 
     [Fact]

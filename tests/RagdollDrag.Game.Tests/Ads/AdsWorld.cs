@@ -1,4 +1,3 @@
-using System.Reflection;
 using Data;
 using Engine;
 using Engine.Content;
@@ -21,8 +20,7 @@ namespace Game.Tests.Ads;
 
 /// <summary>
 /// A headless runtime over the desktop stand-ins (the ads SDK with a key set), with the calls to the
-/// ads SDK, the analytics and the attribution kept in memory, a scripted local clock for the ads
-/// facade, a fresh preferences store and the log captured. Either one hand-made ads object (the ads
+/// ads SDK, the analytics and the attribution kept in memory, a scripted wall clock, a fresh preferences store and the log captured. Either one hand-made ads object (the ads
 /// facade with the analytics and attribution facades), or, given a scene, the game's own scenes from
 /// the content folder: the first scene runs the real loading scene into the game scene, with its kept
 /// managers (profile owner, analytics, ads) and the platform pumped from the loading scene on.
@@ -73,7 +71,7 @@ public sealed class AdsWorld : IDisposable
         Settings = s;
 
         DataFolder = Path.Combine(_folder, "services");
-        var context = new PlatformContext(DataFolder, new SeededOutcomes(1), new NoProcessLauncher());
+        var context = new PlatformContext(DataFolder, new SeededOutcomes(1), new NoProcessLauncher(), new WallClock(() => Now));
         var standIns = ServiceSet.CreateStandIns(s, context);
         Sdk = new RecordingAdsSdk((StandInAdsSdk)standIns.Ads);
         Analytics = new RecordingAnalytics((StandInAnalyticsSdk)standIns.Analytics);
@@ -91,11 +89,12 @@ public sealed class AdsWorld : IDisposable
             saved.gameProgress.currentLevel = level;
             Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "content");
-            // The facade comes with a scene's kept managers: it reads the scripted clock from its creation on.
+            // The facade comes with a scene's kept managers: the changes are made once, at its creation.
+            MAX_Manager? changed = null;
             _onSceneLoaded = (_, _) =>
             {
-                if (EngineObject.FindObjectOfType<MAX_Manager>() is not { } made || made.LocalNow == ScriptedNow) return;
-                made.LocalNow = ScriptedNow;
+                if (EngineObject.FindObjectOfType<MAX_Manager>() is not { } made || made == changed) return;
+                changed = made;
                 facade?.Invoke(made);
             };
             SceneManager.SceneLoaded += _onSceneLoaded;
@@ -106,15 +105,8 @@ public sealed class AdsWorld : IDisposable
         go.AddComponent<HandleFireBase>();
         go.AddComponent<HandleAppsflyer>();
         _handMade = go.AddComponent<MAX_Manager>();
-        SetField(Ads, "bannerID", "banner-unit");
-        SetField(Ads, "interID", "inter-unit");
-        SetField(Ads, "rewardedID", "rewarded-unit");
-        SetField(Ads, "aoaID", "app-open-unit");
-        Ads.LocalNow = ScriptedNow;
+        Ads.SetSceneValues(bannerId: "banner-unit", interstitialId: "inter-unit", rewardedId: "rewarded-unit", appOpenId: "app-open-unit");
     }
-
-    Func<DateTime> ScriptedNow => _scriptedNow ??= () => Now;
-    Func<DateTime>? _scriptedNow;
 
     public HeadlessRunner Runner { get; }
     public PreferencesStore Store { get; }
@@ -130,7 +122,7 @@ public sealed class AdsWorld : IDisposable
     public string Folder => _folder;
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
 
-    /// <summary>The device's local time as the ads facade reads it; tests move it by hand.</summary>
+    /// <summary>The device's local time as the game reads it (the services' wall clock); tests move it by hand.</summary>
     public DateTime Now = new(2026, 12, 26, 10, 0, 0, DateTimeKind.Local);
 
     /// <summary>Starts the facade (its first frame), calls Init as the loading sequence does, and runs until the first loads have filled.</summary>
@@ -169,28 +161,6 @@ public sealed class AdsWorld : IDisposable
     public void StepUntil(Func<bool> done, float seconds = 200)
     {
         for (int i = 0; i < seconds / Runner.FrameSeconds && !done(); i++) Step();
-    }
-
-    public static void SetField(object target, string name, object? value)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var field = t.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (field == null) continue;
-            field.SetValue(target, value);
-            return;
-        }
-        throw new MissingFieldException(target.GetType().Name, name);
-    }
-
-    public static T GetField<T>(object target, string name)
-    {
-        for (var t = target.GetType(); t != null; t = t.BaseType)
-        {
-            var field = t.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (field != null) return (T)field.GetValue(target)!;
-        }
-        throw new MissingFieldException(target.GetType().Name, name);
     }
 
     public void Dispose()

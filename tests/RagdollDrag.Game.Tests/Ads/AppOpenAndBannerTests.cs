@@ -64,7 +64,7 @@ public class AppOpenAndBannerTests
     public void Remove_ads_stops_every_format_but_rewarded_ads(bool removeAds)
     {
         using var world = new AdsWorld();
-        AdsWorld.SetField(world.Ads, "isRemoveAds", removeAds);
+        world.Ads.SetSceneValues(removeAds: removeAds);
         world.StartAds();
         FirebaseRemoteData.SetUseOpenAds(true);
         int paid = 0;

@@ -90,7 +90,7 @@ public class FullScreenAdTests
         world.Ads.ShowRewarded(() => paid++, "", () => noAd++);
         Assert.Equal((0, 1), (paid, noAd));
 
-        AdsWorld.SetField(world.Ads, "isTestReward", true);
+        world.Ads.SetSceneValues(testReward: true);
         world.Attribution.Events.Clear();
         world.Ads.ShowRewarded(() => paid++, "", () => noAd++);
         Assert.Equal((1, 1), (paid, noAd));

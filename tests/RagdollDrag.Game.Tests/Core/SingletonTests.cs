@@ -1,11 +1,14 @@
-using System.Reflection;
 using Engine;
 using Game.Core;
 using Utils;
 
 namespace Game.Tests.Core;
 
-public sealed class Probe : Singleton<Probe>;
+public sealed class Probe : Singleton<Probe>
+{
+    /// <summary>As the scene value "dontDestroyOnLoad" does.</summary>
+    public void KeepAcrossLoads() => dontDestroyOnLoad = true;
+}
 
 /// <summary>Asks for the probe in its own creation step, as a manager that needs another one does.</summary>
 public sealed class ProbeAsker : Behaviour
@@ -21,9 +24,6 @@ public class SingletonTests : IDisposable
     readonly CoreTestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
-
-    static void SetKeepAcrossLoads(Probe probe) =>
-        typeof(Singleton<Probe>).GetField("dontDestroyOnLoad", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(probe, true);
 
     [Fact]
     public void A_missing_class_gives_nothing_and_warns_at_every_call()
@@ -55,7 +55,7 @@ public class SingletonTests : IDisposable
         holder.SetActive(false);
         var asker = holder.AddComponent<ProbeAsker>();
         var probe = holder.AddComponent<Probe>();
-        SetKeepAcrossLoads(probe);
+        probe.KeepAcrossLoads();
 
         holder.SetActive(true); // the asker's creation step runs first and finds the probe
 
@@ -71,7 +71,7 @@ public class SingletonTests : IDisposable
         var go = new GameObject("kept");
         go.SetActive(false);
         var probe = go.AddComponent<Probe>();
-        SetKeepAcrossLoads(probe);
+        probe.KeepAcrossLoads();
         go.SetActive(true);
         Assert.Same(_world.Runtime.KeptScene, go.Scene);
     }

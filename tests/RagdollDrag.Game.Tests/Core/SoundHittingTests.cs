@@ -13,7 +13,7 @@ public class SoundHittingTests : IDisposable
     readonly CountingAudioBackend _backend = new();
     readonly AudioManager _audio;
     readonly SoundHitting _crate;
-    readonly int _movable = Engine.Layers.NameToLayer("MovaAble");
+    readonly int _movable = Engine.Layers.NameToLayer(Config.MovableLayerName);
 
     public SoundHittingTests()
     {

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Core;
 using Game.Elements;
 using Game.Gameflow;
 using Game.Tests.Flow;
@@ -8,21 +10,40 @@ namespace Game.Tests.Elements;
 
 public class CuttingTrapTests
 {
-    [Fact]
-    public void A_saw_cuts_the_part_it_touches_off_the_body_and_out_of_the_player_layer()
+    /// <summary>
+    /// Each cutting trap, the level it is taken from, the part put on it (or this far above it), the frames it is given
+    /// and a part out of its reach that stays on; the laser's beam crosses the whole body.
+    /// </summary>
+    public static TheoryData<string, int, string, float, int, string?> Traps() => new()
     {
-        using var world = ElementWorld.Ragdoll(level: 1);
-        var arm = world.Part("LowerLeg_L");
-        var far = world.Part("LowerArm_R");
-        Assert.NotNull(arm.GetComponent<ConfigurableJoint>());
+        { "Pit Saw", 1, "LowerLeg_L", 0f, 3, "LowerArm_R" },
+        { "Ledge Spikes", 2, "LowerLeg_L", 0f, 3, "LowerArm_R" },
+        { "Gap Laser", 3, "LowerLeg_R", 0f, 3, null },
+        { "Flame", 3, "LowerArm_R", 1.5f, 30, "LowerLeg_L" },   // the flame burns what hangs over it
+    };
 
-        world.Piece("Pit Saw").Transform.Position = arm.Transform.Position;
-        world.Step(3);
+    [Theory]
+    [MemberData(nameof(Traps))]
+    public void Each_trap_cuts_the_part_it_reaches_off_the_body_and_out_of_the_player_layer(string trap, int level, string partName, float above, int frames, string? outOfReach)
+    {
+        using var world = ElementWorld.Ragdoll(level);
+        var part = world.Part(partName);
+        var far = outOfReach == null ? null : world.Part(outOfReach);
+        Assert.NotNull(part.GetComponent<ConfigurableJoint>());
 
-        Assert.Null(arm.GetComponent<ConfigurableJoint>());
-        Assert.Equal(Layers.NameToLayer("Default"), arm.Layer);
-        Assert.NotNull(far.GetComponent<ConfigurableJoint>());
-        Assert.Equal(6, far.Layer);
+        world.Piece(trap).Transform.Position = part.Transform.Position - new Vector3(0, above, 0);
+        world.Step(frames);
+
+        Assert.Null(part.GetComponent<ConfigurableJoint>());
+        Assert.Equal(JointCutting.DefaultLayer, part.Layer);
+        if (far != null)
+        {
+            Assert.NotNull(far.GetComponent<ConfigurableJoint>());
+            Assert.Equal(Config.playerLayer, far.Layer);
+        }
+        // The spike logs each joint it cuts; the laser flashes where it hit.
+        if (trap == "Ledge Spikes") Assert.True(world.CountLines($"Destroyed joint on: {partName} - Tag: Feet") >= 1);
+        if (trap == "Gap Laser") Assert.Contains(ObjectPoolManager.instance!.poolList, p => p.prefab!.Name == "LaserHit");
     }
 
     [Fact]
@@ -34,55 +55,18 @@ public class CuttingTrapTests
 
         JointCutting.Cut(world.Part("Hips"), ref sounded);
         Assert.False(sounded); // the hips hold no joint
-        Assert.Equal(0, world.Part("Hips").Layer);
-        Assert.Equal(0, world.Part("LowerLeg_R").Layer);
-        Assert.Equal(6, world.Part("Spine").Layer);
-        Assert.Equal(6, world.Part("LowerArm_R").Layer);
+        Assert.Equal(JointCutting.DefaultLayer, world.Part("Hips").Layer);
+        Assert.Equal(JointCutting.DefaultLayer, world.Part("LowerLeg_R").Layer);
+        Assert.Equal(Config.playerLayer, world.Part("Spine").Layer);
+        Assert.Equal(Config.playerLayer, world.Part("LowerArm_R").Layer);
 
         var head = world.Part("Head");
         JointCutting.Cut(head, ref sounded);
         Assert.True(sounded);
-        Assert.Equal(6, head.Layer);
-        Assert.Equal(0, world.Part("Eye_L").Layer);
+        Assert.Equal(Config.playerLayer, head.Layer);
+        Assert.Equal(JointCutting.DefaultLayer, world.Part("Eye_L").Layer);
         world.Step(2);
         Assert.Null(head.GetComponent<ConfigurableJoint>());
         Assert.Equal(GameState.Lose, world.Game.state);
-    }
-
-    [Fact]
-    public void The_spike_logs_each_joint_it_cuts()
-    {
-        using var world = ElementWorld.Ragdoll(level: 2);
-        var leg = world.Part("LowerLeg_L");
-        world.Piece("Ledge Spikes").Transform.Position = leg.Transform.Position;
-        world.Step(3);
-
-        Assert.Null(leg.GetComponent<ConfigurableJoint>());
-        Assert.True(world.CountLines("Destroyed joint on: LowerLeg_L - Tag: Feet") >= 1);
-    }
-
-    [Fact]
-    public void The_laser_cuts_pushes_and_flashes_where_it_hit()
-    {
-        using var world = ElementWorld.Ragdoll(level: 3);
-        var leg = world.Part("LowerLeg_R");
-        world.Piece("Gap Laser").Transform.Position = leg.Transform.Position;
-        world.Step(3);
-
-        Assert.Null(leg.GetComponent<ConfigurableJoint>());
-        Assert.Equal(0, leg.Layer);
-        Assert.Contains(Game.Core.ObjectPoolManager.instance!.poolList, p => p.prefab!.Name == "LaserHit");
-    }
-
-    [Fact]
-    public void The_flame_burns_the_joint_of_the_part_over_it()
-    {
-        using var world = ElementWorld.Ragdoll(level: 3);
-        var arm = world.Part("LowerArm_R");
-        world.Piece("Flame").Transform.Position = arm.Transform.Position - new System.Numerics.Vector3(0, 1.5f, 0);
-        world.Step(30);
-
-        Assert.Null(arm.GetComponent<ConfigurableJoint>());
-        Assert.Equal(0, arm.Layer);
     }
 }

@@ -28,7 +28,7 @@ public class AnalyticsTests
     public void A_completed_level_is_named_by_its_second_argument_and_times_the_play_from_the_level_start()
     {
         using var world = new FlowWorld(level: 2);
-        world.Cache.LevelStartTimePlay = DateTime.Now.AddSeconds(-42);
+        world.Cache.LevelStartTimePlay = Engine.Platform.Services.WallClock.LocalNow.AddSeconds(-42);
         Facade.LogEventComplete(7, 250);
 
         var sent = Assert.Single(world.Analytics.Events);

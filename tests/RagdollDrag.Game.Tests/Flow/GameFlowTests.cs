@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Core;
 using Game.Gameflow;
 using Game.UI;
 
@@ -32,7 +33,7 @@ public class GameFlowTests
         world.Cache.claimingMoney = 77;
         world.Step();
         Assert.Equal("77", playing.moneyText!.Text);
-        Assert.True((DateTime.Now - world.Cache.LevelStartTimePlay).TotalMinutes < 1);
+        Assert.True((Engine.Platform.Services.WallClock.LocalNow - world.Cache.LevelStartTimePlay).TotalMinutes < 1);
 
         var bodyBefore = world.Body!;
         var levelBefore = world.Level!;
@@ -46,7 +47,7 @@ public class GameFlowTests
         Assert.StartsWith("Level_2", world.Level!.Name);
         var body = world.Body!;
         Assert.Same(body, world.Game.headJoint!.GetComponentInParent<Game.player.Player>());
-        var spawn = GameObject.FindWithTag("CheckPoint")!.Transform.Position;
+        var spawn = GameObject.FindWithTag(Config.CheckPoint)!.Transform.Position;
         Assert.Equal(spawn.X, body.Transform.Position.X, 3);
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 using Game.Gameflow;
 
 namespace Game.Tests.Flow;
@@ -55,7 +56,7 @@ public class LevelLoadingTests
         Assert.True(old.Alive());
         Assert.False(world.Cache.keyGot);
         // Lookups later in the same frame already land on the new copy.
-        Assert.Same(world.Level, GameObject.FindWithTag("CheckPoint")!.Transform.Parent!.GameObject);
+        Assert.Same(world.Level, GameObject.FindWithTag(Config.CheckPoint)!.Transform.Parent!.GameObject);
         world.Step();
         Assert.False(old.Alive());
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Core;
 using Game.Elements;
 using Game.Gameflow;
 
@@ -31,11 +32,11 @@ public class LevelTemplateTests
             if (world.Lines.Count(l => l.Level == LogLevel.Error) != errorsBefore) faults.Add($"{name} logged an error");
 
             var checkpoints = level.GetComponentsInChildren<CheckPoint>();
-            if (!checkpoints.Any(c => c.flagID == 0 && c.CompareTag("CheckPoint"))) faults.Add($"{name} has no spawn");
+            if (!checkpoints.Any(c => c.flagID == 0 && c.CompareTag(Config.CheckPoint))) faults.Add($"{name} has no spawn");
             if (!checkpoints.Any(c => c.flagID > 0)) faults.Add($"{name} has no numbered checkpoint");
-            if (!Tagged(level, "Respawn")) faults.Add($"{name} has no Respawn point");
+            if (!Tagged(level, Config.RespawnTag)) faults.Add($"{name} has no Respawn point");
             if (level.GetComponentsInChildren<VictorySpot>().Length == 0) faults.Add($"{name} has no goal");
-            if (!level.GetComponentsInChildren<BoxCollider>().Any(b => b.CompareTag("Confiner"))) faults.Add($"{name} has no confiner");
+            if (!level.GetComponentsInChildren<BoxCollider>().Any(b => b.CompareTag(Config.Confiner))) faults.Add($"{name} has no confiner");
             if (!level.GetComponentsInChildren<Element>().Any(e => e.isCanKillPlayer)) faults.Add($"{name} has no killer volume");
             int cash = level.GetComponentsInChildren<Cash>().Length;
             if (n is 5 or 15 && cash < 20) faults.Add($"bonus {name} holds only {cash} cash");
@@ -78,7 +79,7 @@ public class LevelTemplateTests
             }
             world.StepSeconds(2.5f);
             string at = $"Level_{level} checkpoint {point.flagID}";
-            var hips = GameObject.FindWithTag("Cell")!.Transform.Position;
+            var hips = GameObject.FindWithTag(Config.CellTag)!.Transform.Position;
             var spot = point.Transform.Position;
             Assert.True(sentBack == i, $"{at}: the body was sent back");
             Assert.True(world.Body!.GetComponentsInChildren<Joint>().Length == joints, $"{at}: a part was cut off");

@@ -19,7 +19,7 @@ public class BodyHelperTests : IDisposable
     }
 
     [Fact]
-    public void TheStartedBodyRegistersItselfAndPlaysTheLoseSoundAtEachKillWhileEnabled()
+    public void The_started_body_registers_itself_and_plays_the_lose_sound_at_each_kill_while_enabled()
     {
         EventManager.OnPlayerRevive = null; // listeners left by the runtimes of earlier tests
         var backend = new CountingAudioBackend();
@@ -61,7 +61,7 @@ public class BodyHelperTests : IDisposable
     }
 
     [Fact]
-    public void ASpineFollowerWithoutATargetWarnsTwiceAndTakesTheCellPartWithoutMoving()
+    public void A_spine_follower_without_a_target_warns_twice_and_takes_the_cell_part_without_moving()
     {
         var cell = new GameObject("Cell") { Tag = "Cell" };
         cell.Transform.Position = new Vector3(20f, 0f, 0f);

@@ -52,7 +52,7 @@ public class CameraPriorityTests : IDisposable
     }
 
     [Fact]
-    public void AnUnlistedStartCameraKeepsItsOwnPriorityAndEveryListedOneRests()
+    public void An_unlisted_start_camera_keeps_its_own_priority_and_every_listed_one_rests()
     {
         Build(3, startCamera: "character");
         Assert.Equal(10, Cam("Start").Priority);
@@ -61,7 +61,7 @@ public class CameraPriorityTests : IDisposable
     }
 
     [Fact]
-    public void SwitchingToThePlayCameraOnceOrTwiceGivesTheSamePriorities()
+    public void Switching_to_the_play_camera_once_or_twice_gives_the_same_priorities()
     {
         Build(12);
         Main.SwitchCamera(Cam("Play"));
@@ -72,7 +72,7 @@ public class CameraPriorityTests : IDisposable
     }
 
     [Fact]
-    public void OnTheMoneyLevelItsCamerasAreRaisedAndTheTouchRestsEveryListedOne()
+    public void On_the_money_level_its_cameras_are_raised_and_the_touch_rests_every_listed_one()
     {
         Build(5);
         Assert.Equal(25, Cam("MoneyStart").Priority);
@@ -87,7 +87,7 @@ public class CameraPriorityTests : IDisposable
     }
 
     [Fact]
-    public void OffTheMoneyLevelItsCamerasAreSilencedAndTheLevelCheckChangesNothing()
+    public void Off_the_money_level_its_cameras_are_silenced_and_the_level_check_changes_nothing()
     {
         Build(6);
         Assert.Equal(7, Cam("MoneyStart").Priority);

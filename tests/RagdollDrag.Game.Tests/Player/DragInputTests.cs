@@ -10,7 +10,7 @@ namespace Game.Tests.player;
 public class DragInputTests
 {
     [Fact]
-    public void TouchingTheWaitingBodyMakesItARagdollAndGivesThePlayCameraThePriority()
+    public void Touching_the_waiting_body_makes_it_a_ragdoll_and_gives_the_play_camera_the_priority()
     {
         using var w = new PlayerTestWorld(level: 3);
         int hideHand = 0;
@@ -38,7 +38,7 @@ public class DragInputTests
     }
 
     [Fact]
-    public void OnTheMoneyLevelTheTouchRaisesTheMoneyCameraAndTakesThePlayerPartsOutOfGravity()
+    public void On_the_money_level_the_touch_raises_the_money_camera_and_takes_the_player_parts_out_of_gravity()
     {
         using var w = new PlayerTestWorld(level: 5);
         w.TouchTrigger();
@@ -47,11 +47,11 @@ public class DragInputTests
         Assert.Equal(25, w.MoneyCamera.Priority);
         Assert.Equal(10, w.PlayCamera.Priority);
         foreach (var part in w.Parts)
-            Assert.Equal(!part.CompareTag("Player"), part.UseGravity);
+            Assert.Equal(!part.CompareTag(Config.PlayerTag), part.UseGravity);
     }
 
     [Fact]
-    public void InTheHomeModeTouchesDoNothing()
+    public void In_the_home_mode_touches_do_nothing()
     {
         using var w = new PlayerTestWorld();
         w.Game.state = GameState.StartingMode;
@@ -64,7 +64,7 @@ public class DragInputTests
     }
 
     [Fact]
-    public void DraggingAPartPullsItToTheFingerWhileTheBodyHoldsTogether()
+    public void Dragging_a_part_pulls_it_to_the_finger_while_the_body_holds_together()
     {
         using var w = new PlayerTestWorld();
         w.TouchTrigger();
@@ -100,7 +100,7 @@ public class DragInputTests
     }
 
     [Fact]
-    public void AFingerSlidOffThePartKeepsPullingIt()
+    public void A_finger_slid_off_the_part_keeps_pulling_it()
     {
         using var w = new PlayerTestWorld();
         w.TouchTrigger();
@@ -118,7 +118,7 @@ public class DragInputTests
     }
 
     [Fact]
-    public void AFingerOverEmptySpaceDragsNothing()
+    public void A_finger_over_empty_space_drags_nothing()
     {
         using var w = new PlayerTestWorld();
         w.TouchTrigger();
@@ -130,7 +130,7 @@ public class DragInputTests
     }
 
     [Fact]
-    public void APartCutIntoTheDefaultLayerIsDropped()
+    public void A_part_cut_into_the_default_layer_is_dropped()
     {
         using var w = new PlayerTestWorld();
         w.TouchTrigger();

@@ -15,7 +15,7 @@ public class FramingTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void TheCameraIsPointedAtEachNewBodysFollowPart()
+    public void The_camera_is_pointed_at_each_new_bodys_follow_part()
     {
         var camObject = new GameObject("PlayCam");
         var cam = camObject.AddComponent<VirtualCamera>();
@@ -37,7 +37,7 @@ public class FramingTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAVirtualCameraTheFinderWarnsAndChangesNothing()
+    public void Without_a_virtual_camera_the_finder_warns_and_changes_nothing()
     {
         _ = new GameObject("Follow") { Tag = "Follow" };
         _world.Add<FindGameObject>("finder");
@@ -46,7 +46,7 @@ public class FramingTests : IDisposable
     }
 
     [Fact]
-    public void TheLastListedConfinerBoxBoundsTheView()
+    public void The_last_listed_confiner_box_bounds_the_view()
     {
         var cam = new GameObject("Cam");
         cam.AddComponent<VirtualCamera>();
@@ -76,7 +76,7 @@ public class FramingTests : IDisposable
     }
 
     [Fact]
-    public void AFollowerClosesATenthOfTheGapEachFrame()
+    public void A_follower_closes_a_tenth_of_the_gap_each_frame()
     {
         var target = new GameObject("Target");
         var follower = new GameObject("Follower");

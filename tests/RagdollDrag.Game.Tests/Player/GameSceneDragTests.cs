@@ -13,7 +13,7 @@ namespace Game.Tests.player;
 public class GameSceneDragTests
 {
     [Fact]
-    public void ThePlayerTouchesTheBodyThenDragsItThroughTheLevel()
+    public void The_player_touches_the_body_then_drags_it_through_the_level()
     {
         using var world = new FlowWorld(level: 2);
         world.Step(30);

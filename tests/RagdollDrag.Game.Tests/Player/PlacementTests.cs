@@ -72,7 +72,7 @@ public class PlacementTests : IDisposable
     }
 
     [Fact]
-    public void TheGravityReductionTakesPlayerPartsOutOfGravityAfterOneCorrection()
+    public void The_gravity_reduction_takes_player_parts_out_of_gravity_after_one_correction()
     {
         _world.Add<SlowFall>("slowFall");
         Assert.Equal(new Vector3(0f, -20f, 0f), Physics.Gravity); // the game's own gravity

@@ -27,7 +27,7 @@ public class RagdollModeTests
     """;
 
     [Fact]
-    public void ABodyAskedToStartPhysicalWithoutStateBehaviourStartsAsAStoppedAndLiftedRagdoll()
+    public void A_body_asked_to_start_physical_without_state_behaviour_starts_as_a_stopped_and_lifted_ragdoll()
     {
         using var world = new CoreTestWorld();
         var doll = EngineObject.Instantiate(TemplateReader.ReadTemplate("Tests/Doll", TwoPartBody));
@@ -48,7 +48,7 @@ public class RagdollModeTests
     }
 
     [Fact]
-    public void TheBodyWaitsAnimatedWithOnlyItsBodyWideColliderInPlay()
+    public void The_body_waits_animated_with_only_its_body_wide_collider_in_play()
     {
         using var w = new PlayerTestWorld();
         w.StepSeconds(0.3f);
@@ -67,7 +67,7 @@ public class RagdollModeTests
     }
 
     [Fact]
-    public void EveryPushStopsTheBodyAndLiftsItAgain()
+    public void Every_push_stops_the_body_and_lifts_it_again()
     {
         using var w = new PlayerTestWorld();
         w.TouchTrigger();
@@ -87,7 +87,7 @@ public class RagdollModeTests
     }
 
     [Fact]
-    public void WritingTheRequestedModeSwitchesAtTheEndOfTheFrame()
+    public void Writing_the_requested_mode_switches_at_the_end_of_the_frame()
     {
         using var w = new PlayerTestWorld();
         w.Ragdoll.StartRagdoll = true;

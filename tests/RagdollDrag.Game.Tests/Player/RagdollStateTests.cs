@@ -11,7 +11,7 @@ namespace Game.Tests.player;
 public class RagdollStateTests
 {
     [Fact]
-    public void ABodyAuthoredAsKnockedDownBlendsIntoTheStandUpPoseAndAnimatesAgain()
+    public void A_body_authored_as_knocked_down_blends_into_the_stand_up_pose_and_animates_again()
     {
         using var world = new CoreTestWorld();
         world.Runner.FrameSeconds = 1f / 60f;
@@ -36,7 +36,7 @@ public class RagdollStateTests
     }
 
     [Fact]
-    public void TheBoredFlagIsUpForTwoSecondsAfterEachRandomWait()
+    public void The_bored_flag_is_up_for_two_seconds_after_each_random_wait()
     {
         using var world = new CoreTestWorld(); // frames of 0.1 s
         var state = new GameObject("Body").AddComponent<RagDollAnimator>();
@@ -58,7 +58,7 @@ public class RagdollStateTests
     }
 
     [Fact]
-    public void AHiddenRagdollIsPlacedWholeWhereItsRootIsMoved()
+    public void A_hidden_ragdoll_is_placed_whole_where_its_root_is_moved()
     {
         using var w = new PlayerTestWorld();
         w.TouchTrigger();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Game.Elements;
 using Game.Gameflow;
@@ -53,8 +52,6 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                    }),
     };
 
-    static readonly FieldInfo CooldownTimer = typeof(ArrowTrap).GetField("cooldownTimer", BindingFlags.NonPublic | BindingFlags.Instance)!;
-    static readonly FieldInfo Cooldown = typeof(ArrowTrap).GetField("attackCoolDown", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     static Func<bool> Both(Func<bool> a, Func<bool> b) => () => a() && b();
 
@@ -62,10 +59,10 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
     static Func<bool> Quiet(FlowWorld world, string name)
     {
         var trap = world.Level!.Transform.Find(name)!.GetComponent<ArrowTrap>()!;
-        float cooldown = (float)Cooldown.GetValue(trap)!;
+        float cooldown = trap.AttackCoolDown;
         return () =>
         {
-            float sinceShot = (float)CooldownTimer.GetValue(trap)!;
+            float sinceShot = trap.SinceLastShot;
             return sinceShot > 0.8f && sinceShot < cooldown - 0.5f;
         };
     }

@@ -40,8 +40,9 @@ public class BonusScreenTests
         Assert.Equal($"+ {bonus.rewardRate * 120}", bonus.rewardMutipleText!.Text);
 
         int claiming = w.Cache.claimingMoney;
-        bonus.OnAdsBtnClick();
         int paid = bonus.rewardRate * 120;
+        bonus.OnAdsBtnClick();
+        w.World.Step();
         Assert.False(bonus.chest1!.ActiveSelf);
         Assert.True(bonus.chest2!.ActiveSelf);
         Assert.Equal(claiming + paid, w.Cache.claimingMoney);

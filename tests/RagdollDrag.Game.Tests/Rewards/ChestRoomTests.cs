@@ -82,6 +82,7 @@ public class ChestRoomTests
             if (refill > 0)
             {
                 room.OnAdsBtnClick();
+                w.World.Step();
                 Assert.Equal(3, w.Cache.KeyTemp);
                 Assert.Equal(3, w.Profile.currentKeys);
             }

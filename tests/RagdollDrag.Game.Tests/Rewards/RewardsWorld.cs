@@ -1,30 +1,40 @@
 using Data;
 using Engine;
 using Game.Rewards;
+using Game.Tests.Ads;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Rewards;
 
 /// <summary>
-/// The game scene (<see cref="FlowWorld"/>) with a scripted ads facade: by default every rewarded ad pays at
-/// once; <see cref="AdsAvailable"/> false makes no ad show. Counts interstitial requests.
+/// The game scene (<see cref="FlowWorld"/>) with its ads facade started over a scripted ads SDK: by default every
+/// rewarded ad pays within a frame; <see cref="AdsAvailable"/> false makes no ad show. Counts interstitial requests
+/// and banner shows from the world's start on.
 /// </summary>
 public sealed class RewardsWorld : IDisposable
 {
     public RewardsWorld(int level = 2, int coins = 0, Action<UserLocalData>? profile = null)
     {
         World = new FlowWorld(level, coins, profile);
-        RewardAds.Override = Ads;
+        Ads = ScriptedAdsSdk.Install();
         World.Step(2);
         // Start from an empty screen stack, as during play.
         World.Screens.HideAll();
         World.Step();
+        _interstitialsBefore = InterstitialRequests(World);
+        Ads.Banners = 0;
     }
 
+    readonly int _interstitialsBefore;
+
+    /// <summary>Interstitials the game has asked its ads facade for, as the facade's attribution log marks each request.</summary>
+    public static int InterstitialRequests(FlowWorld world) =>
+        world.Lines.Count(l => l.Message == "Appsflyer EVENT " + Game.services.HandleAppsflyer.AF_INTERS_CALL_SHOW);
+
     public FlowWorld World { get; }
-    public ScriptedAds Ads { get; } = new();
+    public ScriptedAdsSdk Ads { get; }
     public bool AdsAvailable { get => Ads.Available; set => Ads.Available = value; }
-    public int Interstitials => Ads.Interstitials;
+    public int Interstitials => InterstitialRequests(World) - _interstitialsBefore;
 
     public UserLocalData Profile => World.Profile;
     public CacheInGame Cache => World.Cache;
@@ -48,26 +58,5 @@ public sealed class RewardsWorld : IDisposable
         return list;
     }
 
-    public void Dispose()
-    {
-        RewardAds.Override = null;
-        World.Dispose();
-    }
-}
-
-/// <summary>An ads facade whose rewarded ads pay at once while <see cref="Available"/>; counts the requests.</summary>
-public sealed class ScriptedAds : IRewardAds
-{
-    public bool Available = true;
-    public int Interstitials, Banners;
-
-    public void ShowRewarded(Action? callback, string placement, Action? onNoADS)
-    {
-        if (Available) callback?.Invoke();
-        else onNoADS?.Invoke();
-    }
-
-    public void ShowInterstitial(Action? callBack, bool ignoreCapping) => Interstitials++;
-
-    public void ShowBanner() => Banners++;
+    public void Dispose() => World.Dispose();
 }

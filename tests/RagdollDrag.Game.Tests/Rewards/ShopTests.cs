@@ -94,6 +94,7 @@ public class ShopTests
     {
         using var w = new RewardsWorld(coins: coins);
         w.Open<UIShop>().RewardMonney();
+        w.World.Step();
         Assert.Equal(after, w.Profile.coin);
     }
 }

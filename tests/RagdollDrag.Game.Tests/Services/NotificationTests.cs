@@ -57,7 +57,7 @@ public class NotificationTests
         using var world = new AdsWorld();
         var service = Install();
         var notifications = new GameObject("Notifications").AddComponent<TestNotifications>();
-        notifications.LocalNow = () => new DateTime(2026, 12, 26, 10, 29, 45, DateTimeKind.Local);
+        world.Now = new DateTime(2026, 12, 26, 10, 29, 45, DateTimeKind.Local);
         notifications.Infors.Add(Entry(day, hour, minutes));
 
         notifications.Initialize();

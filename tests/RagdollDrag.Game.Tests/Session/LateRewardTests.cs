@@ -5,28 +5,6 @@ using Game.UI;
 
 namespace Game.Tests.Session;
 
-/// <summary>Rewarded ads whose reward comes only when the test says so, as a slow ad's would.</summary>
-sealed class DeferredAds : IRewardAds
-{
-    readonly List<Action> _rewards = new();
-
-    public void ShowRewarded(Action? callback, string placement, Action? onNoADS)
-    {
-        if (callback != null) _rewards.Add(callback);
-    }
-
-    public void ShowInterstitial(Action? callBack, bool ignoreCapping) { }
-
-    public void ShowBanner() { }
-
-    /// <summary>Delivers every reward asked for so far.</summary>
-    public void Reward()
-    {
-        foreach (var reward in _rewards.ToArray()) reward();
-        _rewards.Clear();
-    }
-}
-
 public class LateRewardTests
 {
     /// <summary>Each reward screen: open it, ask for its ad, then leave it the other way before the reward comes.</summary>
@@ -37,8 +15,7 @@ public class LateRewardTests
     public void A_reward_that_comes_after_its_screen_closed_does_nothing(string screen)
     {
         using var w = new RewardsWorld(level: screen == "bonus" ? 5 : 3, coins: 500);
-        var ads = new DeferredAds();
-        RewardAds.Override = ads;
+        w.Ads.DeferRewards = true;
         w.Cache.monneyUI = 40;
         if (screen == "chest keys") w.Cache.KeyTemp = 0;
         (Button? ad, Button? leave) = screen switch
@@ -56,7 +33,7 @@ public class LateRewardTests
         var before = (w.Profile.coin, w.Profile.gameProgress.currentLevel, w.Cache.KeyTemp, w.Profile.currentKeys,
             w.Profile.ownedSkinIDs.Count, w.Profile.gameProgress.fillPoint);
 
-        ads.Reward();
+        w.Ads.Reward();
         w.World.StepSeconds(3.5f);
 
         Assert.Equal(before, (w.Profile.coin, w.Profile.gameProgress.currentLevel, w.Cache.KeyTemp, w.Profile.currentKeys,
@@ -70,14 +47,13 @@ public class LateRewardTests
     public void A_reward_that_comes_twice_pays_the_bonus_once_and_moves_on_once()
     {
         using var w = new RewardsWorld(level: 5, coins: 100);
-        var ads = new DeferredAds();
-        RewardAds.Override = ads;
+        w.Ads.DeferRewards = true;
         w.Cache.monneyUI = 40;
         var bonus = w.Open<UIBonusLevel>();
         w.World.Step();
         w.World.Tap(bonus.adsBtn!);
         w.World.Tap(bonus.adsBtn!);
-        ads.Reward();
+        w.Ads.Reward();
         w.World.StepSeconds(3.5f);
 
         int paid = w.Profile.coin - 100;

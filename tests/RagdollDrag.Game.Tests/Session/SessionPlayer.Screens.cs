@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.UI;
 using Game.Elements;
@@ -13,7 +12,6 @@ namespace Game.Tests.Session;
 // The actions each screen offers, and what each should do to the ledger.
 sealed partial class SessionPlayer
 {
-    static readonly FieldInfo CashValue = typeof(Cash).GetField("value", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     string Act()
     {
@@ -41,11 +39,19 @@ sealed partial class SessionPlayer
         return step;
     }
 
-    string NextBy(Button? button, string step)
+    string NextBy(Button? button, string step, bool ad = false)
     {
-        Tap(button);
+        if (ad) WatchAd(button);
+        else Tap(button);
         _ledger.NextLevel();
         return step;
+    }
+
+    /// <summary>Taps a button that asks for a rewarded ad, and lets the scripted ad play out (one frame).</summary>
+    void WatchAd(Button? button)
+    {
+        Tap(button);
+        _world.Step();
     }
 
     /// <summary>Quit (the quit step runs) or crash (only what the store holds), then a new launch.</summary>
@@ -89,7 +95,8 @@ sealed partial class SessionPlayer
                 return Tapped(shop.gachaBtn, "shop: random skin");
             case "ad coins":
                 _ledger.Change(UIShop.AdReward);
-                return Tapped(shop.adBtn, "shop: coins for an ad");
+                WatchAd(shop.adBtn);
+                return "shop: coins for an ad";
             default:
                 return Tapped(shop.backBtn, "shop: back");
         }
@@ -154,7 +161,7 @@ sealed partial class SessionPlayer
         // The body may take more on its way (cash it falls through, a crate it pushes), or fall to a trap.
         for (int i = 0; i < frames && _world.Game.state == GameState.Gameplay; i++) _world.Step();
         foreach (var c in cash)
-            if (!c.Alive()) _ledger.PickCash((int)CashValue.GetValue(c)!);
+            if (!c.Alive()) _ledger.PickCash(c.Value);
         if (key != null && !key.Alive()) _ledger.PickKey();
         if (_world.Game.state == GameState.Win) _ledger.Win();
         else if (_world.Game.state == GameState.Lose) _ledger.Save();
@@ -173,7 +180,7 @@ sealed partial class SessionPlayer
                 _ledger.Undo();
                 return "lost: replay";
             case "skip":
-                return NextBy(lose.skipBtn, "lost: skip for an ad");
+                return NextBy(lose.skipBtn, "lost: skip for an ad", ad: true);
             default:
                 return CloseAndRelaunch();
         }
@@ -187,7 +194,9 @@ sealed partial class SessionPlayer
         {
             case "next": return NextBy(win.nextBtn, "win: next");
             case "no": return NextBy(win.noBtn, "win: no thanks");
-            case "skin": return Tapped(win.skinBtn, "win: skin for an ad");
+            case "skin":
+                WatchAd(win.skinBtn);
+                return "win: skin for an ad";
             case "wait":
                 _world.StepSeconds(2.2f);
                 return "win: watch the chest bar fill";
@@ -214,7 +223,7 @@ sealed partial class SessionPlayer
                 _ledger.Save();
                 return chest.hasSkin ? "chest room: open the skin chest" : $"chest room: open a chest of {prize}";
             case "key ad":
-                Tap(room.adsBtn);
+                WatchAd(room.adsBtn);
                 _ledger.SavedKeys = _ledger.RunKeys = 3;
                 _ledger.Save();
                 return "chest room: keys for an ad";
@@ -232,7 +241,7 @@ sealed partial class SessionPlayer
         {
             case "ad":
                 int before = _ledger.Wallet;
-                Tap(bonus.adsBtn);
+                WatchAd(bonus.adsBtn);
                 int paid = _world.Profile.coin - before;
                 int cap = Game.Core.Bank.MaxCoins - before;
                 if (!new[] { 2, 3, 5 }.Any(m => paid == Math.Min(m * _ledger.LevelCash, cap)))
@@ -252,7 +261,7 @@ sealed partial class SessionPlayer
     {
         var screen = Find<UINewSkin>()!;
         return Choose(("ad", 2, true), ("give up", 2, true)) == "ad"
-            ? NextBy(screen.adsBtn, "new skin: ad")
+            ? NextBy(screen.adsBtn, "new skin: ad", ad: true)
             : NextBy(screen.loseItBtn, "new skin: give up");
     }
 }

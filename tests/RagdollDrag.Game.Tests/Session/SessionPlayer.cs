@@ -1,3 +1,4 @@
+using Game.Tests.Ads;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -25,7 +26,6 @@ sealed partial class SessionPlayer : IDisposable
 {
     readonly Random _rng;
     readonly List<string> _steps = new();
-    readonly ScriptedAds _ads = new();
     readonly Ledger _ledger;
     readonly bool _allSkinsOwned;
     FlowWorld _world;
@@ -75,8 +75,7 @@ sealed partial class SessionPlayer : IDisposable
 
     void Launched()
     {
-        RewardAds.Override = _ads;
-        UILose.ShowRewarded = (reward, _, _) => reward();
+        ScriptedAdsSdk.Install();
         _world.Step(3);
         Check();
     }
@@ -162,8 +161,6 @@ sealed partial class SessionPlayer : IDisposable
 
     public void Dispose()
     {
-        RewardAds.Override = null;
-        UILose.ShowRewarded = UILose.DefaultShowRewarded;
         _world.Dispose();
     }
 }

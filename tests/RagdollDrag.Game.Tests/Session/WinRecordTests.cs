@@ -1,3 +1,4 @@
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Game.Gameflow;
@@ -36,7 +37,7 @@ public class WinRecordTests
         var world = new FlowWorld(level: 3, coins: 500, profile: p => p.currentKeys = chestRoom ? 3 : 1);
         try
         {
-            RewardAds.Override = new ScriptedAds();
+            ScriptedAdsSdk.Install();
             WinWithTenCoins(world);
             int coins = 510;
             if (chestRoom)
@@ -62,11 +63,7 @@ public class WinRecordTests
                 Assert.Equal(new[] { "UIHome" }, world.Shown);
             }
         }
-        finally
-        {
-            RewardAds.Override = null;
-            world.Dispose();
-        }
+        finally { world.Dispose(); }
     }
 
     [Theory]
@@ -75,22 +72,18 @@ public class WinRecordTests
     public void A_wallet_change_on_the_home_screen_is_kept_by_the_next_win_and_shown_in_play(string shopping, int coins, int after)
     {
         using var world = new FlowWorld(level: 3, coins: coins);
-        RewardAds.Override = new ScriptedAds();
-        try
-        {
-            world.Step(3);
-            world.Tap(EngineObject.FindObjectOfType<ButtonShop>()!.GetComponent<Engine.UI.Button>()!);
-            world.Step();
-            var shop = RewardsWorld.Find<UIShop>()!;
-            world.Tap(shopping == "random skin" ? shop.gachaBtn! : shop.adBtn!);
-            world.Tap(shop.backBtn!);
-            world.Step(2);
-            WinWithTenCoins(world);
-            Assert.Equal(after, world.Profile.coin);
-            Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                RewardsWorld.Find<UIGamePlay>()!.moneyText!.Text);
-        }
-        finally { RewardAds.Override = null; }
+        ScriptedAdsSdk.Install();
+        world.Step(3);
+        world.Tap(EngineObject.FindObjectOfType<ButtonShop>()!.GetComponent<Engine.UI.Button>()!);
+        world.Step();
+        var shop = RewardsWorld.Find<UIShop>()!;
+        world.Tap(shopping == "random skin" ? shop.gachaBtn! : shop.adBtn!);
+        world.Tap(shop.backBtn!);
+        world.Step(2);
+        WinWithTenCoins(world);
+        Assert.Equal(after, world.Profile.coin);
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            RewardsWorld.Find<UIGamePlay>()!.moneyText!.Text);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class IntroTests
         Assert.Equal(new[] { "UIHome" }, world.Shown);
         var body = world.Body!;
         Assert.True(body.GameObject.ActiveInHierarchy);
-        var respawn = GameObject.FindWithTag("Respawn")!.Transform.Position;
+        var respawn = GameObject.FindWithTag(Config.RespawnTag)!.Transform.Position;
         Assert.True(Vector3.Distance(respawn, figure.Position) <= 0.1f, $"the figure landed at {figure.Position}");
         Assert.False(figure.GameObject.ActiveSelf);
         Assert.False(control.introHelicopter!.ActiveSelf);

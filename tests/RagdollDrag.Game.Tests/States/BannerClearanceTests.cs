@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Game.Rewards;
 using Game.Tests.Flow;
 using Game.UI;
 
@@ -8,10 +9,11 @@ namespace Game.Tests.States;
 /// <summary>No button of any screen lies under the banner, at the reference size and at the window's portrait and landscape extremes.</summary>
 public class BannerClearanceTests
 {
-    static readonly string[] Screens =
+    static readonly Func<UIManager, UIElement?>[] Screens =
     [
-        "UIHome", "UIGamePlay", "UILose", "UISetting", "UIRate", "UILevelSelect", "UIInternet",
-        "UIWin", "UIBonusLevel", "UIChestRoom", "UINewSkin", "UINewSkinNoBtn", "UIShop",
+        s => s.Get<UIHome>(), s => s.Get<UIGamePlay>(), s => s.Get<UILose>(), s => s.Get<UISetting>(), s => s.Get<UIRate>(),
+        s => s.Get<UILevelSelect>(), s => s.Get<UIInternet>(), s => s.Get<UIWin>(), s => s.Get<UIBonusLevel>(),
+        s => s.Get<UIChestRoom>(), s => s.Get<UINewSkin>(), s => s.Get<UINewSkinNoBtn>(), s => s.Get<UIShop>(),
     ];
 
     public static TheoryData<int, int> Sizes => new() { { 1080, 1920 }, { 1080, 2520 }, { 180, 320 }, { 1920, 1080 }, { 2520, 1080 } };
@@ -28,9 +30,10 @@ public class BannerClearanceTests
         UiSystem.Current.ScreenSize = screen;
         world.Step(2);
         var covered = new List<string>();
-        foreach (string name in Screens)
+        foreach (var get in Screens)
         {
-            var shown = world.Screens.Get(name)!;
+            var shown = get(world.Screens)!;
+            string name = shown.GetType().Name;
             shown.Show();
             // Screens slide or grow in: let them settle.
             world.Step(90);

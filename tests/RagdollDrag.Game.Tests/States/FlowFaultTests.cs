@@ -1,8 +1,10 @@
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Platform.Device;
 using Engine.Rendering;
+using Game.Ads;
 using Game.Core;
 using Game.Elements;
 using Game.Gameflow;
@@ -66,7 +68,7 @@ public class FlowFaultTests
     public void A_skip_paid_at_once_after_a_loss_plays_the_next_level_with_one_body()
     {
         using var world = new FlowWorld(level: 2);
-        using var ads = new ScriptedAds();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
         Play(world);
         CutHead(world);
         var lose = EngineObject.FindObjectOfType<UILose>()!;
@@ -108,7 +110,7 @@ public class FlowFaultTests
     public void The_one_button_skin_screen_won_on_the_win_screen_takes_every_tap_not_on_it()
     {
         using var world = new FlowWorld(level: 3);
-        using var ads = new ScriptedAds();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
         Play(world);
         world.Level!.GetComponentInChildren<VictorySpot>()!.OnTriggerEnter(PartCollider(world, "UpperLeg_L"));
         world.Step(2);
@@ -144,11 +146,11 @@ public class FlowFaultTests
     public void The_rate_screen_keeps_the_game_paused_when_an_ad_closes_before_it_and_one_no_internet_screen_at_most()
     {
         using var world = new FlowWorld(level: 6);
-        using var ads = new ScriptedAds();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
         world.Step(3);
         var rate = world.Screens.Get<UIRate>()!;
         rate.Show();
-        RewardAds.ShowInterstitial();
+        AdsManager.Instance!.ShowInterstitial(null, false);
         ads.Close();
         world.Step();
         Assert.Equal(0f, Time.TimeScale);
@@ -162,7 +164,7 @@ public class FlowFaultTests
         world.StepSeconds(1.5f);
         Assert.Equal(0f, Time.TimeScale);
         // An ad closing while the no-internet screen is up lets go of its own pause only: the checks stay stopped.
-        RewardAds.ShowRewarded(() => { });
+        AdsManager.Instance!.ShowRewarded(() => { }, "", null);
         ads.Close();
         world.StepSeconds(3f);
         Assert.Single(world.Shown, s => s == "UIInternet");

@@ -1,3 +1,5 @@
+using Game.Core;
+using Game.Tests.Ads;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -29,7 +31,7 @@ public class StateInvariantTests
     {
         // Level 1 starts with its intro: the player acts during the cut-scene too.
         using var world = new FlowWorld(level: level, coins: 500, profile: p => p.maxLevelUnlocked = 8, intro: level == 1);
-        using var ads = new ScriptedAds();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
         var player = new RandomPlayer(world, ads, new Random(seed));
         var invariants = new StateInvariants(world, ads);
         player.AfterEachFrame = () =>
@@ -42,7 +44,7 @@ public class StateInvariantTests
     }
 
     /// <summary>The scripted player: each action is logged in <see cref="Done"/> before it runs.</summary>
-    sealed class RandomPlayer(FlowWorld world, ScriptedAds ads, Random random)
+    sealed class RandomPlayer(FlowWorld world, ScriptedAdsSdk ads, Random random)
     {
         public List<string> Done { get; } = [];
         public Action? AfterEachFrame { get; set; }
@@ -123,7 +125,7 @@ public class StateInvariantTests
         void CutPart()
         {
             // The head is cut a third of the time: that loses the level.
-            var head = random.Next(3) == 0 ? world.Body?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.CompareTag("HeadJoint")) : null;
+            var head = random.Next(3) == 0 ? world.Body?.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.CompareTag(Config.HeadJoint)) : null;
             var part = head?.GameObject ?? RandomPart();
             if (part == null) { Wait(); return; }
             Log($"cut {part.Name}");
@@ -140,7 +142,7 @@ public class StateInvariantTests
         {
             if (world.Game.state is GameState.StartingMode or GameState.Intro) { Wait(); return; }
             var goal = world.Level?.GetComponentInChildren<VictorySpot>();
-            var part = RandomPart(p => p.CompareTag("Player") || p.CompareTag("Feet"));
+            var part = RandomPart(p => p.CompareTag(Config.PlayerTag) || p.CompareTag(Config.FeetTag));
             var collider = part?.GetComponent<Collider>();
             if (goal == null || collider == null) { Wait(); return; }
             Log($"goal by {part!.Name}");
@@ -167,11 +169,11 @@ public class StateInvariantTests
             if (order == 0) { ads.DeliverReward(); Frames(1 + random.Next(5)); ads.Close(); }
             else
             {
-                var shown = ads.OnShow;
-                ads.Close();
+                bool owed = ads.Current is { Rewarded: true, Paid: false };
+                var closed = ads.Close();
                 Frames(1 + random.Next(5));
                 // A late reward comes after the ad closed: the reward callback still runs.
-                if (order == 1 && shown is { Rewarded: true, Reward: { } late }) late();
+                if (order == 1 && owed && closed != null) ads.LateReward(closed);
             }
             Frames(1 + random.Next(20));
         }

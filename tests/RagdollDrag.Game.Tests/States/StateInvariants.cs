@@ -1,5 +1,5 @@
+using Game.Tests.Ads;
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.UI;
 using Game.Core;
@@ -20,16 +20,15 @@ namespace Game.Tests.States;
 sealed class StateInvariants
 {
     static readonly string[] Results = ["UIWin", "UIBonusLevel", "UIChestRoom", "UINewSkin", "UINewSkinNoBtn"];
-    static readonly FieldInfo Holder = typeof(UIElement).GetField("holder", BindingFlags.Instance | BindingFlags.NonPublic)!;
     const float ProbeStep = 60f;
 
     readonly FlowWorld _world;
-    readonly ScriptedAds _ads;
+    readonly ScriptedAdsSdk _ads;
     GameState _before;
     GameState? _result;
     string? _flip;
 
-    public StateInvariants(FlowWorld world, ScriptedAds ads)
+    public StateInvariants(FlowWorld world, ScriptedAdsSdk ads)
     {
         _world = world;
         _ads = ads;
@@ -80,7 +79,7 @@ sealed class StateInvariants
         foreach (var screen in EngineObject.FindObjectsOfType<UIElement>())
         {
             if (screen.GameObject.IsDestroyPending || !screen.GameObject.ActiveInHierarchy) continue;
-            var holder = (GameObject?)Holder.GetValue(screen);
+            var holder = screen.Holder;
             bool visible = holder == null || holder.ActiveInHierarchy;
             bool listed = _world.Screens.ShownElements.Contains(screen);
             if (visible && !listed && holder != null) return $"{screen.GetType().Name} is visible but not on show";

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Audio;
 using Game.Core;
 using Game.Gameflow;
+using Game.Tests.Ads;
 using Game.Tests.Flow;
 using Game.UI;
 
@@ -56,23 +57,22 @@ public class LoseScreenTests
     public void Skip_advances_once_when_the_reward_is_granted_and_changes_nothing_without_one()
     {
         using var world = LostWorld();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
+        world.Step();
         var lose = EngineObject.FindObjectOfType<UILose>()!;
-        Action? reward = null;
-        try
-        {
-            UILose.ShowRewarded = null;
-            world.Tap(lose.skipBtn!);
-            Assert.Equal(2, world.Profile.gameProgress.currentLevel);
-            Assert.Equal(new[] { "UIGamePlay", "UILose" }, world.Shown);
+        ads.Available = false;
+        world.Tap(lose.skipBtn!);
+        Assert.Equal(2, world.Profile.gameProgress.currentLevel);
+        Assert.Equal(new[] { "UIGamePlay", "UILose" }, world.Shown);
 
-            UILose.ShowRewarded = (granted, placement, noAd) => { Assert.Equal("", placement); Assert.Null(noAd); reward = granted; };
-            world.Tap(lose.skipBtn!);
-            Assert.Equal(new[] { "UIGamePlay", "UILose" }, world.Shown);
-            world.StepSeconds(0.6f);
-            reward!();
-            world.Step(2);
-        }
-        finally { UILose.ShowRewarded = UILose.DefaultShowRewarded; }
+        ads.Available = true;
+        world.Tap(lose.skipBtn!);
+        Assert.Equal(new[] { "UIGamePlay", "UILose" }, world.Shown);
+        world.StepSeconds(0.6f);
+        Assert.Equal("", world.Analytics.Named(Game.services.HandleFireBase.ADS_REWARD_SHOW).Single()["placement"].Text);
+        ads.DeliverReward();
+        ads.Close();
+        world.StepSeconds(0.6f);   // game time stood still while the ad was up
 
         Assert.Equal(3, world.Profile.gameProgress.currentLevel);
         Assert.Equal(GameState.Gameplay, world.Game.state);
@@ -84,22 +84,19 @@ public class LoseScreenTests
     public void A_reward_that_comes_after_a_replay_is_ignored()
     {
         using var world = LostWorld();
+        var ads = ScriptedAdsSdk.Install(playedByTest: true);
+        world.Step();
         var lose = EngineObject.FindObjectOfType<UILose>()!;
-        Action? reward = null;
-        try
-        {
-            UILose.ShowRewarded = (granted, _, _) => reward = granted;
-            lose.SkipButton();
-            lose.OnReplayBtnClick();
-            world.Step(3);
-            var body = world.Body;
-            Assert.NotNull(body);
-            reward!();
-            world.Step(2);
-            Assert.Equal(2, world.Profile.gameProgress.currentLevel);
-            Assert.Same(body, world.Body);
-        }
-        finally { UILose.ShowRewarded = UILose.DefaultShowRewarded; }
+        lose.SkipButton();
+        var closed = ads.Close();
+        lose.OnReplayBtnClick();
+        world.Step(3);
+        var body = world.Body;
+        Assert.NotNull(body);
+        ads.LateReward(closed!);
+        world.Step(2);
+        Assert.Equal(2, world.Profile.gameProgress.currentLevel);
+        Assert.Same(body, world.Body);
     }
 
     /// <summary>Counts the plays of the lose sound; "playing" follows the clip's length like the silent backend.</summary>

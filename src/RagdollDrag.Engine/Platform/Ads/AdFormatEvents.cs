@@ -6,7 +6,7 @@ namespace Engine.Platform.Ads;
 /// </summary>
 public sealed class AdFormatEvents
 {
-    internal AdFormatEvents(AdFormat format) => Format = format;
+    public AdFormatEvents(AdFormat format) => Format = format;
 
     public AdFormat Format { get; }
 
@@ -34,12 +34,13 @@ public sealed class AdFormatEvents
     /// <summary>An impression was paid (network, unit, placement, revenue and format in the info).</summary>
     public event Action<string, AdInfo>? RevenuePaid;
 
-    internal void RaiseLoaded(AdInfo info) => Loaded?.Invoke(info.AdUnitId, info);
-    internal void RaiseLoadFailed(string adUnitId, ServiceError error) => LoadFailed?.Invoke(adUnitId, error);
-    internal void RaiseDisplayed(AdInfo info) => Displayed?.Invoke(info.AdUnitId, info);
-    internal void RaiseDisplayFailed(AdInfo info, ServiceError error) => DisplayFailed?.Invoke(info.AdUnitId, error, info);
-    internal void RaiseClicked(AdInfo info) => Clicked?.Invoke(info.AdUnitId, info);
-    internal void RaiseHidden(AdInfo info) => Hidden?.Invoke(info.AdUnitId, info);
-    internal void RaiseRewardReceived(AdInfo info, AdReward reward) => RewardReceived?.Invoke(info.AdUnitId, reward, info);
-    internal void RaiseRevenuePaid(AdInfo info) => RevenuePaid?.Invoke(info.AdUnitId, info);
+    // Raised by an SDK implementation, from its pump.
+    public void RaiseLoaded(AdInfo info) => Loaded?.Invoke(info.AdUnitId, info);
+    public void RaiseLoadFailed(string adUnitId, ServiceError error) => LoadFailed?.Invoke(adUnitId, error);
+    public void RaiseDisplayed(AdInfo info) => Displayed?.Invoke(info.AdUnitId, info);
+    public void RaiseDisplayFailed(AdInfo info, ServiceError error) => DisplayFailed?.Invoke(info.AdUnitId, error, info);
+    public void RaiseClicked(AdInfo info) => Clicked?.Invoke(info.AdUnitId, info);
+    public void RaiseHidden(AdInfo info) => Hidden?.Invoke(info.AdUnitId, info);
+    public void RaiseRewardReceived(AdInfo info, AdReward reward) => RewardReceived?.Invoke(info.AdUnitId, reward, info);
+    public void RaiseRevenuePaid(AdInfo info) => RevenuePaid?.Invoke(info.AdUnitId, info);
 }
