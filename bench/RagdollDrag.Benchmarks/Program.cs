@@ -18,6 +18,7 @@ var all = new (string Name, Action<string[]> Run)[]
     ("elements", ElementBenchmarks.Run),
     ("startup", StartupBenchmarks.Run),
     ("soak", SoakBenchmarks.Run),
+    ("feel", FeelBenchmarks.Run),
 };
 var wanted = args.Length == 0 ? all.Select(b => b.Name).ToHashSet() : args.ToHashSet();
 foreach (var (name, run) in all)

@@ -22,6 +22,8 @@ public static class DesktopApp
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
         // The run's log goes beside the saved profile, for players' bug reports.
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
+        // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
+        Log.ConsoleLevel = LogLevel.Warning;
         // Saved values reach the disk at the end of frames, at pause and at quit.
         Runtime.Current.GetOrAddSystem<PreferencesSystem>();
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.

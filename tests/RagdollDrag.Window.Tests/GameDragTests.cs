@@ -58,6 +58,8 @@ public sealed class GameDragTests
 
         string appLog = File.Exists(log) ? File.ReadAllText(log) : "(no app log)";
         Assert.True(exitCode == 0, $"the run exited with {exitCode}:\n{output}\n--- app log ---\n{appLog}");
+        // The debug log's lines (such as the loaded level's bare number) go to the log file, not the terminal.
+        Assert.DoesNotContain(appLog.Split('\n'), line => int.TryParse(line.Trim(), out _));
         var a = PngImage.Load(before);
         var b = PngImage.Load(during);
         var (countA, centreA) = BodyPixels(a);

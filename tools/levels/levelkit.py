@@ -1,6 +1,8 @@
 """Small builder for level templates: blocks by their edges, traps and pickups by where they stand.
 
-Every level is laid out in the x-y plane around the spawn; blocks are 4 deep. `Level.save` writes the
+Every level is laid out in the x-y plane around the spawn; blocks are about 4 deep, each a little deeper than
+the one before, so that no two blocks (nor a block and the lava, which is a little shallower) show their
+faces in one plane: overlapping faces there flicker in stripes. `Level.save` writes the
 template JSON and `Level.check` catches the layout slips that make a level unplayable (a coin inside a
 wall, a goal or flag floating in the air, a piece outside the level's frame).
 """
@@ -8,6 +10,9 @@ import json
 import os
 
 CONTENT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "Levels")
+BLOCK_DEPTH = 4
+DEPTH_STEP = 0.02
+LAVA_LOOK = 0.975  # of the lava's depth: its faces sit behind every block's
 MATERIALS = {"ground": None, "platform": "Materials/Level/Platform", "wall": "Materials/Level/Wall",
              "crate": "Materials/Level/Crate"}
 
@@ -39,9 +44,10 @@ class Level:
     # --- ground -------------------------------------------------------------------------------
     def block(self, name, x0, x1, y0, y1, look="ground"):
         """A solid box from x0 to x1 and y0 to y1."""
+        depth = BLOCK_DEPTH + DEPTH_STEP * len(self.blocks)
         self.blocks.append((name, x0, x1, y0, y1))
         obj = {"name": name, "template": "Levels/Parts/Block",
-               "position": [r((x0 + x1) / 2), r((y0 + y1) / 2), 0], "scale": [r(x1 - x0), r(y1 - y0), 4]}
+               "position": [r((x0 + x1) / 2), r((y0 + y1) / 2), 0], "scale": [r(x1 - x0), r(y1 - y0), r(depth)]}
         if MATERIALS[look]:
             obj["components"] = [{"type": "MeshRenderer", "materials": [MATERIALS[look]]}]
         return self.add(obj)
@@ -55,9 +61,15 @@ class Level:
     def wall(self, name, x0, x1, y0, y1):
         return self.block(name, x0, x1, y0, y1, "wall")
 
-    def lava(self, name, x0, x1, top, depth=2):
-        return self.add({"name": name, "template": "Levels/Parts/KillZone",
-                         "position": [r((x0 + x1) / 2), r(top - depth / 2), 0], "scale": [r(x1 - x0), depth, 4]})
+    def lava(self, name, x0, x1, top, depth=2, bed=-12):
+        """Lava from `top` down `depth`, in a pit whose bed of ground reaches down to `bed`."""
+        # The killer volume fills the play depth between the glass walls; only its picture is a little shallower.
+        lava = self.add({"name": name, "template": "Levels/Parts/KillZone",
+                         "position": [r((x0 + x1) / 2), r(top - depth / 2), 0], "scale": [r(x1 - x0), depth, BLOCK_DEPTH],
+                         "components": [{"type": "MeshRenderer", "size": [1, 1, LAVA_LOOK]}]})
+        if bed < top - depth:
+            self.block(name + " Bed", x0, x1, bed, top - depth, "wall")
+        return lava
 
     # --- the level's frame -----------------------------------------------------------------------
     def start(self, x, top):

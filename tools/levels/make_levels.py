@@ -114,9 +114,10 @@ def level_8():
     L.ground("Gauntlet Floor", 20, 46, 0)
     L.flag(22, 0)
     L.wall("Gauntlet Roof", 25, 44, 9, 24)
-    for x, every in [(28, 2.0), (35, 2.5), (41, 3.0)]:
+    # Four units between launchers: room to hold the body between two arrows' lines.
+    for x, every in [(27, 2.0), (35, 2.5), (43, 3.0)]:
         L.arrows(x, 0.6, "up", every)
-    for x, every in [(31.5, 2.2), (38, 2.8)]:
+    for x, every in [(31, 2.2), (39, 2.8)]:
         L.arrows(x, 8.4, "down", every)
     L.lava("Pit Lava 2", 46, 52, -6)
     L.ground("End Ground", 52, 74, 0)
@@ -124,7 +125,7 @@ def level_8():
     L.saw(59.5, 2.4, (63.5, 2.4), 2.5)
     L.goal(68, 0)
     L.wall("End Wall", 74, 76, -12, 24)
-    for x, y in [(17, 3), (26, 4), (30, 4), (33, 4), (36.5, 4), (43, 4), (49, 3), (61.5, 5.5), (64, 6)]:
+    for x, y in [(17, 3), (25, 4), (29, 4), (33, 4), (37, 4), (41, 4), (49, 3), (61.5, 5.5), (64, 6)]:
         L.cash(x, y)
     L.confine(-12, 63, 8, 12)
     L.frame(-22, 76, -18, 24)
@@ -240,8 +241,9 @@ def level_13():
     L.laser(25.5, 1.2, horizontal=True, to=(25.5, 5.8), speed=2)
     L.laser(33, 9)
     L.laser(37.5, 3.5)
-    L.wall("Gate 2", 43.5, 44.5, 6, 30)
-    L.laser(44, 1.2, horizontal=True, to=(44, 4.8), speed=2.5)
+    # The second gate stands 4.5 past the low beam: room to hold the body between them.
+    L.wall("Gate 2", 44.5, 45.5, 6, 30)
+    L.laser(45, 1.2, horizontal=True, to=(45, 4.8), speed=2.5)
     L.lava("Pit Lava 2", 46, 52, -6)
     L.ground("End Ground", 52, 72, 0)
     L.flag(56, 0)
@@ -351,7 +353,7 @@ def level_18():
     L.wall("Right Wall", -4, -2, -12, 46)
     L.ground("Floor", -16, -4, 0, -4)
     L.crate_and_key(-14.5, -7.5, 0)
-    for i, (x, top) in enumerate([(-7, 6), (-13, 12), (-7, 18), (-13, 24), (-7, 30)]):
+    for i, (x, top) in enumerate([(-7, 6), (-13, 12), (-7, 18), (-13, 24), (-7, 29.5)]):
         L.plat(f"Ledge {i + 1}", x, top, 6)
     L.saw(-14.5, 9.2, (-5.5, 9.2), 2.5)
     L.flag(-13, 12)
@@ -359,13 +361,14 @@ def level_18():
     L.arrows(-4.7, 21, "left", 2.2)
     L.flame(-14.5, 24)
     L.flag(-11.5, 24)
-    L.saw(-14.5, 32.6, (-5.5, 32.6), 3)
-    L.block("Top Landing", -16, -9, 34, 36)
-    L.goal(-12.5, 36)
-    L.wall("Roof", -18, -2, 44, 46)
-    for x, y in [(-7, 8.5), (-13, 14.5), (-8.5, 20.5), (-12, 26.5), (-7, 32.5), (-6, 38), (-15, 40)]:
+    # Over three units between the fifth ledge and the last saw's row: room to rest on the ledge while it passes over.
+    L.saw(-14.5, 34, (-5.5, 34), 3)
+    L.block("Top Landing", -16, -9, 35.5, 37.5)
+    L.goal(-12.5, 37.5)
+    L.wall("Roof", -18, -2, 44, 45.9)  # below the walls' tops: no two tops in one plane
+    for x, y in [(-7, 8.5), (-13, 14.5), (-8.5, 20.5), (-12, 26.5), (-7, 32.5), (-6, 39.5), (-15, 41)]:
         L.cash(x, y)
-    L.cash(-10, 40, 20)
+    L.cash(-10, 41, 20)
     L.confine(-10, -10, 8, 40)
     L.frame(-18, -2, -18, 46)
     return L

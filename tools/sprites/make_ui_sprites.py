@@ -54,6 +54,46 @@ def render(width, height, shape):
     return rows
 
 
+def render_colour(width, height, shape):
+    """shape(x, y) -> (r, g, b) bytes inside the shape, or None outside. For sprites that carry their own colours
+    (drawn with a white tint), such as a switch whose track and knob differ between on and off."""
+    rows = []
+    n = SS * SS
+    for py in range(height):
+        row = []
+        for px in range(width):
+            covered, total = 0, [0, 0, 0]
+            for sy in range(SS):
+                for sx in range(SS):
+                    c = shape(px + (sx + 0.5) / SS, py + (sy + 0.5) / SS)
+                    if c is not None:
+                        covered += 1
+                        for i in range(3):
+                            total[i] += c[i]
+            if covered:
+                row.append(tuple(round(t / covered) for t in total) + (round(255 * covered / n),))
+            else:
+                row.append((255, 255, 255, 0))
+        rows.append(row)
+    return rows
+
+
+def switch(size, on):
+    """A switch as wide as `size` and half as high: a coloured track (green on, grey off) and a white knob at the
+    right end when on, the left end when off."""
+    w, h = size, size // 2
+    track = rounded_rect(w, h, h / 2 - 1)
+    r = h / 2 - 6
+    kx = w - h / 2 if on else h / 2
+    colour = (61, 190, 90) if on else (120, 126, 140)
+
+    def shade(x, y):
+        if (x - kx) ** 2 + (y - h / 2) ** 2 <= r * r:
+            return (255, 255, 255)
+        return colour if track(x, y) is not None else None
+    return w, h, shade
+
+
 def rounded_rect(w, h, r):
     def inside(x, y):
         cx = min(max(x, r), w - r)
@@ -106,9 +146,16 @@ def main():
         "Home": (96, 96, house(96)),
         "Play": (96, 96, triangle_right(96)),
         "Dot": (32, 32, circle(16, 16, 15)),
+        # The chest bar's fill, in the fill area's own proportions (620 x 70): a filled image is stretched, not
+        # sliced, so a square rounded sprite would turn into pointed ends.
+        "BarFill": (310, 35, rounded_rect(310, 35, 17.5)),
     }
     for name, (w, h, cov) in sprites.items():
         write_png(os.path.join(OUT, name + ".png"), w, h, render(w, h, cov))
+        print("wrote", name)
+    for name, on in (("ToggleOn", True), ("ToggleOff", False)):
+        w, h, shade = switch(128, on)
+        write_png(os.path.join(OUT, name + ".png"), w, h, render_colour(w, h, shade))
         print("wrote", name)
 
 

@@ -62,6 +62,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
         var transparent = frame.Transparent;
         for (int i = 0; i < transparent.Count; i++) DrawSurface(ref transparent.Items[i]);
         DrawLines(frame);
+        DrawParticles(frame);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -151,6 +152,50 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+    }
+
+    const int ParticleRim = 8;
+    static readonly Vector2[] RimDirections = MakeRim();
+
+    static Vector2[] MakeRim()
+    {
+        var rim = new Vector2[ParticleRim + 1];
+        for (int i = 0; i <= ParticleRim; i++) rim[i] = new Vector2(MathF.Cos(i * MathF.Tau / ParticleRim), MathF.Sin(i * MathF.Tau / ParticleRim));
+        return rim;
+    }
+
+    /// <summary>
+    /// Particles as soft discs facing the eye: full colour at the centre, faint at the rim. They are see-through and
+    /// do not write depth, so overlapping ones blend instead of cutting each other.
+    /// </summary>
+    void DrawParticles(RenderFrame frame)
+    {
+        var particles = frame.Particles;
+        if (particles.Count == 0) return;
+        var view = frame.View;
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < particles.Count; i++)
+        {
+            ref var p = ref particles.Items[i];
+            var centre = ToRaylib(p.Color);
+            var rim = ToRaylib(new Engine.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A * 0.25f));
+            float radius = 0.5f * p.Size;
+            for (int k = 0; k < ParticleRim; k++)
+            {
+                Vector2 a = RimDirections[k], b = RimDirections[k + 1];
+                Vertex(p.Position, centre);
+                Vertex(p.Position + (right * a.X + up * a.Y) * radius, rim);
+                Vertex(p.Position + (right * b.X + up * b.Y) * radius, rim);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         DrawCalls++;
     }
 

@@ -21,6 +21,9 @@ public static class Log
     /// <summary>Echo lines to the console (off in tests to keep output quiet).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>The least level echoed to the console; lines below it still reach the file and listeners. Info by default.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Raised for every line written while <see cref="Enabled"/>.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
@@ -56,7 +59,7 @@ public static class Log
         if (!Enabled) return;
         lock (Gate)
         {
-            if (ToConsole)
+            if (ToConsole && level >= ConsoleLevel)
             {
                 try
                 {

@@ -80,6 +80,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void Shutdown() => World.Dispose();
 
+    /// <summary>The enabled particle emitters, for drawing.</summary>
+    internal List<ParticleEmitter> Emitters => _emitters;
+
     internal void AddEmitter(ParticleEmitter e) { if (!_emitters.Contains(e)) _emitters.Add(e); }
     internal void RemoveEmitter(ParticleEmitter e) => _emitters.Remove(e);
 }

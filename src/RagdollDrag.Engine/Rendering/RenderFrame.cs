@@ -28,6 +28,14 @@ internal struct LineDraw
     public Color StartColor, EndColor;
 }
 
+/// <summary>A particle to draw this frame: a soft round spot facing the eye.</summary>
+internal struct ParticleDraw
+{
+    public Vector3 Position;
+    public float Size;
+    public Color Color;
+}
+
 /// <summary>A growing array reused from frame to frame: adding allocates only when it outgrows itself.</summary>
 internal sealed class DrawList<T>
 {
@@ -57,6 +65,7 @@ internal sealed class RenderFrame
     public readonly DrawList<MeshDraw> Solid = new();
     public readonly DrawList<MeshDraw> Transparent = new();
     public readonly DrawList<LineDraw> Lines = new();
+    public readonly DrawList<ParticleDraw> Particles = new();
 
     public Matrix4x4 View, Projection;
     public Vector3 Eye;
@@ -78,6 +87,7 @@ internal sealed class RenderFrame
         Solid.Clear();
         Transparent.Clear();
         Lines.Clear();
+        Particles.Clear();
         HasCamera = false;
         Sky = null;
         Culled = 0;
@@ -151,6 +161,23 @@ internal sealed class RenderFrame
         l.StartColor = startColor;
         l.EndColor = endColor;
     }
+
+    /// <summary>
+    /// Adds a particle when it may be seen. It fades out over the last part of its life whatever its colours say,
+    /// so no particle vanishes at once.
+    /// </summary>
+    public void AddParticle(Vector3 position, float size, Color color, float lifeShare)
+    {
+        if (size <= 0f || color.A <= 0f || !MayBeSeen(position, size)) return;
+        float fade = Math.Clamp((1f - lifeShare) / FadeShare, 0f, 1f);
+        ref var p = ref Particles.Add();
+        p.Position = position;
+        p.Size = size;
+        p.Color = new Color(color.R, color.G, color.B, color.A * fade);
+    }
+
+    /// <summary>The share of a particle's life over which it fades out.</summary>
+    const float FadeShare = 0.35f;
 
     /// <summary>See-through surfaces by sorting order, then farthest first.</summary>
     public void SortTransparent() => Transparent.Items.AsSpan(0, Transparent.Count).Sort(BackToFront);

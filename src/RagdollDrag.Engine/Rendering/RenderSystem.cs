@@ -95,12 +95,31 @@ public sealed class RenderSystem : EngineSystem
         f.SetCamera(camera.Transform.Position, camera.ViewMatrix, camera.ProjectionMatrix);
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].Collect(f);
         f.SortTransparent();
+        CollectParticles(f);
         if (Debug.ViewEnabled)
             for (int i = 0; i < _debugLines.Count; i++)
             {
                 var l = _debugLines.Items[i].Line;
                 f.AddLine(l.Start, l.End, 0f, 0f, l.StartColor, l.EndColor);
             }
+    }
+
+    /// <summary>Every enabled emitter's live particles on an active object.</summary>
+    void CollectParticles(RenderFrame f)
+    {
+        if (Runtime.TryGetSystem<Physics.PhysicsSystem>() is not { } physics) return;
+        var emitters = physics.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled) continue;
+            var particles = emitter.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                f.AddParticle(p.Position, p.Size, p.Color, p.Age / p.Lifetime);
+            }
+        }
     }
 
     void SetLight(RenderFrame f)

@@ -44,6 +44,8 @@ public static class JointCutting
         part.GetComponents(Joints);
         for (int i = 0; i < Joints.Count; i++)
         {
+            // A trap's contact tests may cut the same part again before the frame ends: a joint already going is not cut twice.
+            if (Joints[i].IsDestroyPending) continue;
             if (!hasPlayedSound)
             {
                 PlayHurt();

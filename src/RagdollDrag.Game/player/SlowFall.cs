@@ -13,10 +13,11 @@ namespace Game.player;
 public class SlowFall : Singleton<SlowFall>
 {
     /// <summary>
-    /// World gravity while the game scene runs. Default (0, −20, 0): the body is about five units
-    /// tall, and gravity scaled with it makes its falls look natural.
+    /// World gravity while the game scene runs. Default (0, −45, 0): the body is about five units tall and
+    /// light beside the finger's pull; this gravity makes a released body drop like a body, not a leaf,
+    /// while the pull still lifts it clearly (about three times its weight).
     /// </summary>
-    public Vector3 worldGravity = new(0f, -20f, 0f);
+    public Vector3 worldGravity = new(0f, -45f, 0f);
 
     /// <summary>The share of one step's gravity the correction leaves out. Default 0.5.</summary>
     public float reducedGravity = 0.5f;

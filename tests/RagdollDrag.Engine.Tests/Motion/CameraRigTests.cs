@@ -87,6 +87,27 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void A_target_moving_inside_the_dead_zone_leaves_the_camera_still_and_beyond_it_drags_the_framing_along()
+    {
+        var target = new GameObject("chest").Transform;
+        var camera = Camera("play", 10, Vector3.Zero);
+        camera.Follow = target;
+        camera.LookAt = target;
+        camera.FollowOffset = new Vector3(0, 0, 10);
+        camera.DeadZone = new Vector2(2, 3);
+        Step();
+
+        target.Position = new Vector3(1.5f, -2.5f, 0);
+        Step();
+        Near(new Vector3(0, 0, 10), _brain.Transform.Position);
+        Near(-Vector3.UnitZ, _brain.Transform.Forward); // it aims at the framed point, not the target
+
+        target.Position = new Vector3(5, 4, 0);
+        Step();
+        Near(new Vector3(3, 1, 10), _brain.Transform.Position); // the target on the zone's corner
+    }
+
+    [Fact]
     public void A_change_of_live_camera_blends_over_the_blend_time()
     {
         _brain.BlendTime = 0.5f;

@@ -56,6 +56,37 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(new Vector3(0, 0, 5), frame.Transparent.Items[2].World.Translation);
     }
 
+    [Fact]
+    public void Every_emitters_live_particles_are_drawn_and_fade_out_before_they_die()
+    {
+        var nozzle = new GameObject("flame");
+        var emitter = nozzle.AddComponent<Engine.Physics.ParticleEmitter>();
+        emitter.EmissionRate = 60f;
+        emitter.Lifetime = 0.5f;
+        emitter.Collides = false;
+        emitter.StartColor = emitter.EndColor = new Color(1f, 0.5f, 0f, 1f); // no fade of its own
+        emitter.Seed = 3;
+        var off = new GameObject("off").AddComponent<Engine.Physics.ParticleEmitter>();
+        off.EmissionRate = 60f;
+        Step(40);
+        off.GameObject.SetActive(false);
+
+        var frame = Build();
+
+        Assert.Equal(emitter.ParticleCount, frame.Particles.Count);
+        Assert.True(frame.Particles.Count > 5);
+        float oldest = 0f, oldestAlpha = 1f, youngestAlpha = 0f, youngest = float.MaxValue;
+        var particles = emitter.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            float alpha = frame.Particles.Items[i].Color.A;
+            if (particles[i].Age > oldest) { oldest = particles[i].Age; oldestAlpha = alpha; }
+            if (particles[i].Age < youngest) { youngest = particles[i].Age; youngestAlpha = alpha; }
+        }
+        Assert.Equal(1f, youngestAlpha);
+        Assert.True(oldestAlpha < 0.3f, $"the oldest particle ({oldest} s of 0.5) is drawn at alpha {oldestAlpha}");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(7f, 0f, 0f, true)]      // straddles the right edge

@@ -19,7 +19,7 @@ public class CuttingTrapTests
         { "Pit Saw", 1, "LowerLeg_L", 0f, 3, "LowerArm_R" },
         { "Ledge Spikes", 2, "LowerLeg_L", 0f, 3, "LowerArm_R" },
         { "Gap Laser", 3, "LowerLeg_R", 0f, 3, null },
-        { "Flame", 3, "LowerArm_R", 1.5f, 30, "LowerLeg_L" },   // the flame burns what hangs over it
+        { "Flame", 3, "LowerArm_R", 1.5f, 30, "Head" },   // the flame burns what hangs over it (the light body slumps onto it: only the head stays clear)
     };
 
     [Theory]
@@ -42,7 +42,8 @@ public class CuttingTrapTests
             Assert.Equal(Config.playerLayer, far.Layer);
         }
         // The spike logs each joint it cuts; the laser flashes where it hit.
-        if (trap == "Ledge Spikes") Assert.True(world.CountLines($"Destroyed joint on: {partName} - Tag: Feet") >= 1);
+        // The spike's three contact tests all cut the part: each joint is still logged once.
+        if (trap == "Ledge Spikes") Assert.Equal(1, world.CountLines($"Destroyed joint on: {partName} - Tag: Feet"));
         if (trap == "Gap Laser") Assert.Contains(ObjectPoolManager.instance!.poolList, p => p.prefab!.Name == "LaserHit");
     }
 

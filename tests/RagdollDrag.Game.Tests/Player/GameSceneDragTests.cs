@@ -31,7 +31,7 @@ public class GameSceneDragTests
         Assert.Equal(20, play.Priority);
         world.Step(60);
         Assert.Same(play, EngineObject.FindObjectOfType<CameraBrain>()!.ActiveCamera);
-        Assert.Same(body.Transform.Find("Hips/FollowPoint"), play.Follow);
+        Assert.Same(body.Transform.Find("Hips/Spine/FollowPoint"), play.Follow);
 
         // Then lift it up and to the right.
         world.Runner.Pointer.Release();

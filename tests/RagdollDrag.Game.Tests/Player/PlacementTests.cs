@@ -75,7 +75,7 @@ public class PlacementTests : IDisposable
     public void The_gravity_reduction_takes_player_parts_out_of_gravity_after_one_correction()
     {
         _world.Add<SlowFall>("slowFall");
-        Assert.Equal(new Vector3(0f, -20f, 0f), Physics.Gravity); // the game's own gravity
+        Assert.Equal(new Vector3(0f, -45f, 0f), Physics.Gravity); // the game's own gravity
         Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         var player = Part("Player");
         var other = Part("Cell");

@@ -30,14 +30,14 @@ public class LaterLevelPlaythroughTests(ITestOutputHelper output)
         [15] = [new(-4, 3), new(2.5f, 5.5f), new(7.5f, 8), new(12.5f, 10.5f), new(17.5f, 13), new(22.5f, 15.5f), new(28, 18.5f)],
     };
 
-    public static TheoryData<int> Levels() => new(Routes.Keys);
+    public static TheoryData<int, float> Levels() => LevelBot.WithLeads(Routes.Keys);
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_player_reaches_the_goal_within_a_minute(int level)
+    public void A_player_reaches_the_goal_within_a_minute(int level, float lead)
     {
         using var world = new FlowWorld(level: level);
         var bot = new LevelBot(world, Routes[level]) { Trace = output.WriteLine };
-        Assert.Equal(GameState.Win, bot.Play(seconds: 60f));
+        Assert.Equal(GameState.Win, bot.Play(seconds: 60f, lead));
     }
 }

@@ -42,10 +42,17 @@ public sealed class LevelBot
     /// </summary>
     public Dictionary<int, Func<bool>> WaitAt { get; init; } = [];
 
-    /// <summary>Plays until the level is won or lost or <paramref name="seconds"/> of game time pass; returns the game state then.</summary>
-    public GameState Play(float seconds)
+    /// <summary>Seconds of the home screen before Play, so each run meets the level's traps at another point of their cycles.</summary>
+    public static readonly float[] Leads = [0f, 1.3f, 2.9f];
+
+    /// <summary>
+    /// Waits <paramref name="lead"/> seconds on the home screen (the traps already move), then plays until the level is won
+    /// or lost or <paramref name="seconds"/> of game time pass; returns the game state then.
+    /// </summary>
+    public GameState Play(float seconds, float lead = 0f)
     {
         _world.Step(30);
+        if (lead > 0f) _world.StepSeconds(lead);
         _world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
         EventManager.OnPlayerRevive += () => _revived = true;
         float end = Time.TimeSinceStart + seconds;
@@ -53,7 +60,11 @@ public sealed class LevelBot
         while (Time.TimeSinceStart < end)
         {
             var state = _world.Game.state;
-            if (state is GameState.Win or GameState.Lose) return state;
+            if (state is GameState.Win or GameState.Lose)
+            {
+                if (state == GameState.Lose) TraceLoss();
+                return state;
+            }
             var body = _world.Body;
             if (body == null || !body.GameObject.ActiveInHierarchy) { _world.Step(); continue; }
             var hips = body.Transform.Find("Hips")!.Position;
@@ -66,10 +77,22 @@ public sealed class LevelBot
             if (Trace != null && Time.TimeSinceStart >= nextTrace)
             {
                 nextTrace = Time.TimeSinceStart + 0.5f;
-                Trace($"{Time.TimeSinceStart:F1}s hips {hips} towards {_route[_next]} drag {dragged?.Name} at {held}");
+                Trace($"{Time.TimeSinceStart:F1}s hips {hips} towards {_route[_next]} drag {dragged?.Name} at {held} finger {InputManager.Instance!.InputPosition}");
             }
         }
         return _world.Game.state;
+    }
+
+    /// <summary>Where the body's parts and the level's moving traps were when the level was lost.</summary>
+    void TraceLoss()
+    {
+        if (Trace == null) return;
+        var body = GlobalReference.player;
+        if (body.Alive())
+            foreach (var part in body!.GetComponentsInChildren<Engine.Physics.Rigidbody>())
+                Trace($"lost: {part.Name} at {part.Transform.Position} layer {part.GameObject.Layer}");
+        foreach (var arrow in _world.Level!.GetComponentsInChildren<PlayerProjection>())
+            Trace($"lost: arrow at {arrow.Transform.Position}");
     }
 
     void FollowRoute(Vector2 held, Vector2 hips)
@@ -103,6 +126,15 @@ public sealed class LevelBot
         if (!pointer.Down) { pointer.Press(ScreenOf(hips)); return; }
         var aim = _route[_next];
         pointer.Move(ScreenOf(new Vector3(aim.X, aim.Y, 0f)));
+    }
+
+    /// <summary>Every level with every lead: the test cases of a playthrough table.</summary>
+    public static TheoryData<int, float> WithLeads(IEnumerable<int> levels)
+    {
+        var data = new TheoryData<int, float>();
+        foreach (int level in levels)
+            foreach (float lead in Leads) data.Add(level, lead);
+        return data;
     }
 
     static Vector2 ScreenOf(Vector3 world)

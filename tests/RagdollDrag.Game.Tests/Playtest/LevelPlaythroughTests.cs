@@ -17,18 +17,18 @@ public class LevelPlaythroughTests(ITestOutputHelper output)
         [2] = [new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),
                new(-4, 37.5f), new(4, 37.5f), new(4, 43)],
         // Through the tunnel, over the tower's cap, under the laser, over the barrel and the flame.
-        [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 19), new(23, 20), new(28, 12), new(32, 12),
-               new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 14), new(68, 16)],
+        [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 21), new(23, 22), new(28, 12), new(32, 12),
+               new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 16), new(68, 18)],
     };
 
+    public static TheoryData<int, float> Levels() => LevelBot.WithLeads(Routes.Keys);
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_player_reaches_the_goal_within_a_minute(int level)
+    [MemberData(nameof(Levels))]
+    public void A_player_reaches_the_goal_within_a_minute(int level, float lead)
     {
         using var world = new FlowWorld(level: level);
         var bot = new LevelBot(world, Routes[level]) { Trace = output.WriteLine };
-        Assert.Equal(GameState.Win, bot.Play(seconds: 60f));
+        Assert.Equal(GameState.Win, bot.Play(seconds: 60f, lead));
     }
 }

@@ -23,8 +23,8 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(24, 4.5f), new(29.75f, 4.5f), new(33.25f, 4.5f),
-                   new(36.5f, 4.5f), new(39.5f, 4.5f), new(45, 4), new(52, 5), new(56, 9), new(66, 9)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29, 4.5f), new(33, 4.5f),
+                   new(37, 4.5f), new(41, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
@@ -43,15 +43,51 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         // Under each gate's sweeping beam while it rises to its top, up between the high and the low beam and over the low
         // one, then over the patrolling beam once it has gone back left.
         [13] = new([new(-4, 3), new(5, 3), new(12.5f, 4), new(18, 3), new(21, 2.3f), new(30.5f, 3), new(34, 3),
-                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40, 10.5f), new(39.5f, 2.2f),
+                    new(35, 5), new(35, 7), new(35, 9), new(35, 10.5f), new(40.5f, 10.5f), new(40, 3.4f),
                     new(47.5f, 3), new(49, 4), new(55, 3), new(57, 12), new(66.5f, 11.5f)],
                    w => new()
                    {
                        [4] = Rising(w, "Laser 1", 4.8f), [5] = Hold(1f), [6] = Hold(0.6f), [11] = Hold(0.8f), [12] = Rising(w, "Laser 4", 4f),
                        [16] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
                    }),
+        // Over the dry pit and its sweeping saw, over the barrel, high over the lasered lava pit and the flame jet.
+        [17] = new([new(-4, 4), new(4, 8), new(12, 9), new(20, 8.5f), new(26, 8.5f), new(31, 10), new(36, 15), new(39, 17.5f),
+                    new(44, 14), new(50, 12.5f), new(54, 11)],
+                   w => new()),
+        // Up the shaft: onto the first ledge, lying low until the first saw is away left, up the right side and onto the
+        // second ledge; up the left side to below the arrows' line, across it while the launcher is quiet; over the fourth
+        // ledge and onto the fifth, lying low until the second saw is away left, then up past its line and over to the landing.
+        [18] = new([new(-12, 3), new(-12.5f, 8.2f), new(-6.5f, 6.7f), new(-7, 15), new(-13, 14.5f), new(-13, 19.5f), new(-7, 26.5f),
+                    new(-11.5f, 28.5f), new(-12.5f, 30.8f), new(-6.5f, 30.3f), new(-6.5f, 40.5f), new(-12, 40.5f)],
+                   w => new()
+                   {
+                       [2] = Where(w, "Saw 1", p => p.X < -13f), [5] = ShotAgo(w, "Arrow Trap 1", 1.3f, 0.3f),
+                       [9] = Where(w, "Saw 2", p => p.X < -13f),
+                   }),
+        // Under the low roof over the flames, over the saw's pit while the saw is down, high over the barrels and the
+        // launcher's line, over the flame and the patrolling saw to the goal.
+        [19] = new([new(-4, 4), new(6, 6), new(14, 6.3f), new(22, 6), new(27, 6), new(33, 13), new(40, 9), new(46, 13),
+                    new(53, 13.5f), new(59, 14), new(66, 16), new(72, 16), new(76, 12)],
+                   w => new() { [4] = Below(w, "Saw 1", 1f) }),
+        // Low over the pillars, under the saw and the laser; over the spike tower, over the barrel and the patrolling saw,
+        // between the diamond's shelf and its laser, over the flames, over the last pit while its saw is down.
+        [20] = new([new(-2, 5), new(5, 5.5f), new(11.5f, 5.5f), new(17.5f, 5.8f), new(24, 6.5f), new(30, 10), new(34, 18.5f),
+                    new(37.5f, 19), new(41, 12), new(48, 13), new(54, 12), new(58, 15.5f), new(62, 15.5f), new(66, 15), new(68.5f, 13),
+                    new(74, 13), new(80, 10)],
+                   w => new() { [14] = Below(w, "Saw 3", 4f) }),
     };
 
+    /// <summary>True while the named launcher's last arrow left between <paramref name="after"/> s ago and <paramref name="before"/> s before its next.</summary>
+    static Func<bool> ShotAgo(FlowWorld world, string name, float after, float before)
+    {
+        var trap = world.Level!.Transform.Find(name)!.GetComponent<ArrowTrap>()!;
+        float cooldown = trap.AttackCoolDown;
+        return () =>
+        {
+            float sinceShot = trap.SinceLastShot;
+            return sinceShot > after && sinceShot < cooldown - before;
+        };
+    }
 
     static Func<bool> Both(Func<bool> a, Func<bool> b) => () => a() && b();
 
@@ -112,15 +148,15 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         return () => trap.Position.Y > height;
     }
 
-    public static TheoryData<int> Levels() => new(Plans.Keys);
+    public static TheoryData<int, float> Levels() => LevelBot.WithLeads(Plans.Keys);
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_player_who_waits_for_the_gaps_reaches_the_goal(int level)
+    public void A_player_who_waits_for_the_gaps_reaches_the_goal(int level, float lead)
     {
         using var world = new FlowWorld(level: level);
         var plan = Plans[level];
         var bot = new LevelBot(world, plan.Route) { Trace = output.WriteLine, WaitAt = plan.Waits(world) };
-        Assert.Equal(GameState.Win, bot.Play(seconds: 90f));
+        Assert.Equal(GameState.Win, bot.Play(seconds: 90f, lead));
     }
 }

@@ -37,6 +37,9 @@ public class SettingsScreenTests
         using var _ = world;
         Assert.False(settings.musicToggle!.IsOn);
         Assert.Same(settings.musicState[0], Picture(settings.musicToggle));
+        // The switch pictures carry their own colours (a grey track and the knob left when off): drawn untinted.
+        Assert.All(new[] { settings.musicToggle, settings.soundToggle!, settings.vibrateToggle! },
+            t => Assert.Equal(Color.White, t.GetComponent<Image>()!.Color));
         Assert.True(settings.soundToggle!.IsOn);
         Assert.Same(settings.soundState[1], Picture(settings.soundToggle));
         Assert.True(AudioManager.Instance!.musicBG!.Mute);

@@ -19,9 +19,11 @@ public sealed class VirtualCamera : Behaviour
     [SerializeField] Vector3 lookAtOffset;
     [SerializeField] float fieldOfView = 60f;
     [SerializeField] float damping;
+    [SerializeField] Vector2 deadZone;
 
     readonly List<CameraExtension> _extensions = new();
     bool _placed;
+    Vector3 _tracked;
 
     /// <summary>Higher wins. Default 10. Changing it counts as raising the camera for ties.</summary>
     public int Priority
@@ -52,6 +54,24 @@ public sealed class VirtualCamera : Behaviour
 
     /// <summary>Seconds the follow takes to close about two thirds of a gap; 0 (default) follows rigidly.</summary>
     public float Damping { get => damping; set => damping = MathF.Max(0f, value); }
+
+    /// <summary>Moves the framed point just enough that <paramref name="target"/> lies within the dead zone round it.</summary>
+    void Track(Vector3 target)
+    {
+        if (!_placed) { _tracked = target; return; }
+        _tracked.X = Clamp(_tracked.X, target.X, deadZone.X);
+        _tracked.Y = Clamp(_tracked.Y, target.Y, deadZone.Y);
+        _tracked.Z = target.Z;
+    }
+
+    static float Clamp(float framed, float target, float half) => Math.Clamp(framed, target - half, target + half);
+
+    /// <summary>
+    /// Half the width and height (world units, in the x-y plane) of the box round the framed point in which the follow
+    /// target moves without moving the camera; zero (default) tracks every move. Beyond it the framed point is dragged
+    /// along so the target sits on the box's edge. A camera that also looks at its follow target aims at the framed point.
+    /// </summary>
+    public Vector2 DeadZone { get => deadZone; set => deadZone = Vector2.Max(Vector2.Zero, value); }
 
     /// <summary>This frame's pose and lens, as placed by the rig.</summary>
     public CameraState State { get; private set; }
@@ -87,15 +107,18 @@ public sealed class VirtualCamera : Behaviour
     {
         var own = Transform;
         Vector3 position = own.Position;
-        if (follow.Alive())
+        bool followAlive = follow.Alive();
+        if (followAlive)
         {
-            Vector3 desired = follow!.Position + followOffset;
+            Track(follow!.Position);
+            Vector3 desired = _tracked + followOffset;
             position = damping > 0f && _placed
                 ? Vector3.Lerp(position, desired, 1f - MathF.Exp(-dt / damping))
                 : desired;
         }
+        Vector3 aim = followAlive && ReferenceEquals(lookAt, follow) ? _tracked : lookAt.Alive() ? lookAt!.Position : default;
         Quaternion rotation = lookAt.Alive()
-            ? MathEx.LookRotation(lookAt!.Position + lookAtOffset - position, Vector3.UnitY)
+            ? MathEx.LookRotation(aim + lookAtOffset - position, Vector3.UnitY)
             : own.Rotation;
         var state = new CameraState(position, rotation, fieldOfView);
         for (int i = 0; i < _extensions.Count; i++) _extensions[i].PostProcess(this, ref state);

@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace Benchmarks;
+
+/// <summary>The drag figures of the body data in the content (see <see cref="DragFeelProbe"/>): a change of masses, drags or gravity shows here.</summary>
+public static class FeelBenchmarks
+{
+    public static void Run(string[] args)
+    {
+        var f = DragFeelProbe.Measure();
+        foreach (var h in f.Holds)
+            Line($"finger held {DragFeelProbe.FingerDistance} away at {h.AngleDegrees,3} deg from {h.Part,-11}: within 1 unit after {h.FirstWithin1:F2} s, then within {h.StrayAfter:F2}");
+        Line($"settle (worst): within 1 unit after {f.WorstFirstWithin1:F2} s, orbit radius after that {f.WorstStray:F2}");
+        Line($"top speed in a long drag: body {f.BodyTopSpeed:F1} u/s, dragged part {f.PartTopSpeed:F1} u/s");
+        Line($"fall from 5 units: {f.FallSeconds:F2} s");
+    }
+
+    static void Line(string text) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"feel: {text}"));
+}
