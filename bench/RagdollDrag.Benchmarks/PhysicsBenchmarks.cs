@@ -80,6 +80,10 @@ public static class PhysicsBenchmarks
         rawBytes.Sort();
         double layer = layerTimes[rounds / 2], rawMedian = rawTimes[rounds / 2];
         Console.WriteLine($"physics step, {label,-36} layer {layer:0.0} us   raw Jitter2 {rawMedian:0.0} us   ratio {layer / rawMedian:0.00} (target <= 1.15)   {layerBytes[rounds / 2]:0.0} B/step (target 0; worst round {layerBytes[^1]:0.0}, raw {rawBytes[^1]:0.0})");
+        Measure.Record($"physics step, {label}: layer", layer, "us/step");
+        Measure.Record($"physics step, {label}: raw Jitter2", rawMedian, "us/step");
+        Measure.Record($"physics step, {label}: layer / raw", layer / rawMedian, "ratio", "<= 1.15");
+        Measure.Record($"physics step, {label}: layer", layerBytes[rounds / 2], "B/step", "0");
         Console.WriteLine($"    ragdoll pelvis after {layerStep} steps: layer y={parts["Pelvis"].Position.Y:0.00}, raw y={rawParts["Pelvis"].Position.Y:0.00}");
         raw.Dispose();
         runner.Runtime.Quit();

@@ -13,7 +13,11 @@ public static class DesktopApp
     /// <summary>The build index opened without --scene: the first scene, whose loading sequence brings the game scene.</summary>
     const int FirstScene = 0;
 
-    public static int Run(string[] args) => GameHost.Run(args, OpenScene);
+    public static int Run(string[] args)
+    {
+        StartupWarmup.Begin();
+        return GameHost.Run(args, OpenScene);
+    }
 
     /// <summary>--scene NAME, else the scene at <see cref="FirstScene"/> in the build list, else the demo scene.</summary>
     static void OpenScene(HostOptions options)

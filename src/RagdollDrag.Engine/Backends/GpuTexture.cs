@@ -17,12 +17,10 @@ internal static class GpuTexture
         loadedNow = false;
         if (texture.Native is Raylib_cs.Texture2D ready) return ready.Id != 0 ? ready : null;
         if (texture.FilePath.Length == 0) return null;
-        var native = Raylib.LoadTexture(texture.FilePath);
+        var native = MipmappedUpload.FromFile(texture.FilePath);
         if (native.Id == 0) Log.Error($"Cannot load the picture '{texture.ResourcePath}' ({texture.FilePath})");
         else
         {
-            Raylib.GenTextureMipmaps(ref native);
-            Raylib.SetTextureFilter(native, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(native, TextureWrap.Repeat);
             loadedNow = true;
         }

@@ -65,13 +65,8 @@ internal sealed class RaylibUiPainter : IUiPainter
     {
         if (texture.Native is Raylib_cs.Texture2D loaded) return loaded.Id;
         if (texture.FilePath.Length == 0) return 0; // a placeholder draws plain colour
-        var gpu = Raylib.LoadTexture(texture.FilePath);
-        if (gpu.Id != 0)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else Log.Error($"UI texture not loaded: {texture.FilePath}");
+        var gpu = MipmappedUpload.FromFile(texture.FilePath);
+        if (gpu.Id == 0) Log.Error($"UI texture not loaded: {texture.FilePath}");
         texture.Native = gpu; // boxed once, here only
         return gpu.Id;
     }

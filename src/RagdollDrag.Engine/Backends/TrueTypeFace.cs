@@ -92,7 +92,12 @@ public sealed class FontAtlas
     Texture2D _texture;
     bool _uploaded;
 
-    internal FontAtlas(RlImage image) => _image = image;
+    /// <summary>Makes the atlas's smaller copies on the CPU here, where the font is rasterised (possibly off the main thread).</summary>
+    internal FontAtlas(RlImage image)
+    {
+        Raylib.ImageMipmaps(ref image);
+        _image = image;
+    }
 
     /// <summary>The GPU texture's id, uploading it on first use. Call only with a window open (Render phase).</summary>
     public uint TextureId
@@ -101,9 +106,7 @@ public sealed class FontAtlas
         {
             if (!_uploaded)
             {
-                _texture = Raylib.LoadTextureFromImage(_image);
-                Raylib.GenTextureMipmaps(ref _texture);
-                Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+                _texture = MipmappedUpload.FromImage(ref _image);
                 Raylib.UnloadImage(_image);
                 _image = default;
                 _uploaded = true;

@@ -18,7 +18,22 @@ public abstract class EngineObject
     public virtual string Name { get; set; } = "";
 
     /// <summary>True once the object's destruction has taken effect.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set { if (_destroyed != value) { _destroyed = value; HierarchyChanged(); } }
+    }
+    bool _destroyed;
+
+    static int _hierarchyVersion;
+
+    /// <summary>
+    /// Changes whenever an object is created, destroyed, switched on or off, moved in the hierarchy or re-tagged, or
+    /// gains or loses a component: a search by type or tag whose result was kept is still good while it stays the same.
+    /// </summary>
+    public static int HierarchyVersion => Volatile.Read(ref _hierarchyVersion);
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
 
     /// <summary>True from the moment <see cref="Destroy"/> was called.</summary>
     public bool IsDestroyPending { get; internal set; }

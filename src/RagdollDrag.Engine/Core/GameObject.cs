@@ -28,7 +28,12 @@ public sealed class GameObject : EngineObject
     internal static GameObject CreateDetached(string name) => new(name, null);
 
     public Transform Transform { get; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set { if (!string.Equals(_tag, value, StringComparison.Ordinal)) { _tag = value; HierarchyChanged(); } }
+    }
+    string _tag = "Untagged";
 
     /// <summary>Layer number 0-31.</summary>
     public int Layer
@@ -70,11 +75,15 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         ComponentList.Add(c);
+        HierarchyChanged();
         if (Scene != null && c is Behaviour b) Runtime.Current.SyncBehaviour(b);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (ComponentList.Remove(c)) HierarchyChanged();
+    }
 
     public int ComponentCount => ComponentList.Count;
     public Component GetComponentAt(int index) => ComponentList[index];

@@ -10,6 +10,7 @@ public sealed partial class Runtime
     /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and runs the lifecycle steps that follow from it.</summary>
     internal void RefreshActive(GameObject go)
     {
+        EngineObject.HierarchyChanged();
         var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchyCached ?? true;
         // Lifecycle steps may switch other objects on or off (re-entering here): each call has its own list.
         var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<GameObject>();

@@ -23,6 +23,7 @@ public sealed partial class Runtime
         if (_registryIndex.ContainsKey(go)) return;
         _registryIndex[go] = _objects.Count;
         _objects.Add(go);
+        EngineObject.HierarchyChanged();
     }
 
     void Unregister(GameObject go)
@@ -30,6 +31,7 @@ public sealed partial class Runtime
         if (!_registryIndex.Remove(go, out var index)) return;
         _objects[index] = null;
         _registryHoles++;
+        EngineObject.HierarchyChanged();
     }
 
     void CompactRegistry()

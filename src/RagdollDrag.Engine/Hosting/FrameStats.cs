@@ -33,6 +33,8 @@ public sealed class FrameStats
     public int Count => _workMs.Count;
     public double MeanWorkMs => Mean(_workMs);
     public double P95WorkMs => Percentile(_workMs, 0.95);
+    /// <summary>The longest frame's work: a hitch the mean and p95 hide.</summary>
+    public double WorstWorkMs => _workMs.Count > 0 ? _workMs.Max() : 0;
     /// <summary>Main-thread CPU time of the work (our code and the graphics driver's share on this thread); 0 when unknown.</summary>
     public double MeanWorkCpuMs => Mean(_cpuMs);
     public double P95WorkCpuMs => Percentile(_cpuMs, 0.95);
@@ -41,7 +43,7 @@ public sealed class FrameStats
     public double BytesPerFrame => Count > 0 ? (double)_bytes / Count : 0;
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames {Count} (after {WarmupFrames} warm-up), work {MeanWorkMs:0.000} ms mean / {P95WorkMs:0.000} ms p95, of which CPU {MeanWorkCpuMs:0.000} ms mean / {P95WorkCpuMs:0.000} ms p95, frame {MeanFrameMs:0.000} ms ({FramesPerSecond:0.0} fps), {BytesPerFrame:0.0} B allocated per frame");
+        $"frames {Count} (after {WarmupFrames} warm-up), work {MeanWorkMs:0.000} ms mean / {P95WorkMs:0.000} ms p95 / {WorstWorkMs:0.000} ms worst, of which CPU {MeanWorkCpuMs:0.000} ms mean / {P95WorkCpuMs:0.000} ms p95, frame {MeanFrameMs:0.000} ms ({FramesPerSecond:0.0} fps), {BytesPerFrame:0.0} B allocated per frame");
 
     static double Mean(List<double> values)
     {

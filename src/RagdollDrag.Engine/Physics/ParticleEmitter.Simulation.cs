@@ -21,6 +21,7 @@ public sealed partial class ParticleEmitter
             }
         }
         var gravity = Physics.Gravity * (gravityModifier * dt);
+        bool casting = collides && GatherRegion(queries, gravity, dt);
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -33,7 +34,7 @@ public sealed partial class ParticleEmitter
             p.Velocity += gravity;
             var move = p.Velocity * dt;
             float distance = move.Length();
-            if (collides && distance > 0f && HitsSomething(queries, p.Position, move, distance, out var hit))
+            if (casting && distance > 0f && HitsSomething(queries, p.Position, move, distance, out var hit))
             {
                 NoteHit(hit);
                 p.Age += lifetimeLoss * p.Lifetime;
@@ -55,9 +56,31 @@ public sealed partial class ParticleEmitter
         _hitObjects.Clear();
     }
 
+    /// <summary>
+    /// Finds once the colliders this step's particle paths may reach (the box round every path, with the collision
+    /// radius); false when there are none, so no particle casts. Dying particles are counted in too: a box too big
+    /// only costs a candidate.
+    /// </summary>
+    bool GatherRegion(QueryEngine queries, Vector3 gravity, float dt)
+    {
+        if (_count == 0) return false;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            var end = p.Position + (p.Velocity + gravity) * dt;
+            min = Vector3.Min(min, Vector3.Min(p.Position, end));
+            max = Vector3.Max(max, Vector3.Max(p.Position, end));
+        }
+        var margin = new Vector3(2f * collisionRadius + 1e-3f);
+        queries.GatherRegion(min - margin, max + margin, collidesWith.Value, QueryTriggerInteraction.Ignore);
+        return !queries.RegionEmpty;
+    }
+
     bool HitsSomething(QueryEngine queries, Vector3 from, Vector3 move, float distance, out RaycastHit hit)
     {
-        int n = queries.Raycast(from, move, distance + collisionRadius, collidesWith.Value, QueryTriggerInteraction.Ignore, _hit, flush: false);
+        int n = queries.RaycastInRegion(from, move, distance + collisionRadius, _hit);
         hit = _hit[0];
         _hit[0] = default;
         if (n == 0) return false;

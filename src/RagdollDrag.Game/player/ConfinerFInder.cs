@@ -16,18 +16,26 @@ public class ConfinerFInder : Singleton<ConfinerFInder>
     public CameraConfiner? confiner;
 
     readonly List<BoxCollider> _boxes = new();
+    BoxCollider? _box;
+    // The search runs again only when objects came, went, switched or were re-tagged since the last one.
+    int _searchedVersion = -1;
 
     protected override void Update() => SpawnMap();
 
     void SpawnMap()
     {
-        FindObjectsOfType(_boxes);
-        for (int i = 0; i < _boxes.Count; i++)
+        if (confiner == null) return;
+        int version = HierarchyVersion;
+        if (version != _searchedVersion)
         {
-            var box = _boxes[i];
-            if (confiner != null && box.CompareTag(Config.Confiner))
-                confiner.SetBoundingBox(box.Center, box.Size, box.Transform);
+            _searchedVersion = version;
+            _box = null;
+            FindObjectsOfType(_boxes);
+            for (int i = 0; i < _boxes.Count; i++)
+                if (_boxes[i].CompareTag(Config.Confiner)) _box = _boxes[i];
+            _boxes.Clear();
         }
-        _boxes.Clear();
+        // Re-applied every frame: a box resized or moved by code carries the camera's limits along.
+        if (_box != null) confiner.SetBoundingBox(_box.Center, _box.Size, _box.Transform);
     }
 }

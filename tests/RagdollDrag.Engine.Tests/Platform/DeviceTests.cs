@@ -64,6 +64,37 @@ public class DeviceTests
         Assert.Equal(2, probes);
     }
 
+    [Fact]
+    public void The_machines_interfaces_are_read_on_a_worker_thread_and_a_check_allocates_nothing()
+    {
+        using var rig = new PlatformRig(s => s.ForcedReachability = "");
+        int mainThread = Environment.CurrentManagedThreadId, probes = 0, onMain = 0;
+        var next = InternetReachability.ViaLocalNetwork;
+        var device = new StandInDeviceInfo(rig.Context, rig.Settings, () =>
+        {
+            Interlocked.Increment(ref probes);
+            if (Environment.CurrentManagedThreadId == mainThread) Interlocked.Increment(ref onMain);
+            _ = new byte[70_000];
+            return next;
+        }, inBackground: true);
+
+        Assert.Equal(InternetReachability.ViaLocalNetwork, device.Reachability);
+        next = InternetReachability.NotReachable;
+        long bytes = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Pump(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _ = device.Reachability;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            SpinWait.SpinUntil(() => device.Reachability == InternetReachability.NotReachable, 2000);
+        }
+        Assert.Equal(InternetReachability.NotReachable, device.Reachability);
+        Assert.Equal(0, onMain);
+        Assert.InRange(probes, 2, 21);
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(450, 800, ScreenOrientation.Portrait)]
     [InlineData(600, 600, ScreenOrientation.Portrait)]

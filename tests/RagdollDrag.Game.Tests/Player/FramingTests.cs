@@ -66,6 +66,23 @@ public class FramingTests : IDisposable
         _world.Runner.Step();
         _world.Runner.Step();
         Assert.Equal(new Vector3(1, 2, 3), confiner.BoundingSize);
+
+        // The box is looked for again whenever boxes come, go, switch or change tag; one resized is followed each frame.
+        var first = confiner.BoundingSpace!.GameObject.GetComponent<BoxCollider>()!;
+        first.Size = new Vector3(2, 2, 2);
+        _world.Runner.Step();
+        Assert.Equal(new Vector3(2, 2, 2), confiner.BoundingSize);
+        var other = Box("Untagged", new Vector3(7, 7, 7));
+        _world.Runner.Step();
+        other.GameObject.Tag = "Confiner";
+        _world.Runner.Step();
+        Assert.Equal(new Vector3(7, 7, 7), confiner.BoundingSize);
+        other.GameObject.SetActive(false);
+        _world.Runner.Step();
+        Assert.Equal(new Vector3(2, 2, 2), confiner.BoundingSize);
+        other.GameObject.SetActive(true);
+        _world.Runner.Step();
+        Assert.Equal(new Vector3(7, 7, 7), confiner.BoundingSize);
     }
 
     BoxCollider Box(string tag, Vector3 size)

@@ -13,7 +13,7 @@ namespace Engine.Physics.Internal;
 /// registration order, so that a result buffer of one slot gets the collider under the origin.
 /// Allocation-free; main thread only.
 /// </summary>
-internal sealed class QueryEngine
+internal sealed partial class QueryEngine
 {
     readonly PhysicsWorld _world;
     readonly List<Hit> _hits = new(32);
@@ -116,6 +116,7 @@ internal sealed class QueryEngine
     {
         Begin(mask, triggers);
         if (!Normalize(direction, out var dir) || maxDistance < 0f || !(radius > 0f)) return 0;
+        if (results.Length == 1 && NearestStartOverlap(origin, radius, dir, results)) return 1;
         var o = origin.ToJitter();
         _castDirection = dir.ToJitter();
         var tree = _world.World.DynamicTree;
@@ -157,7 +158,10 @@ internal sealed class QueryEngine
         return Math.Min(total, results.Length);
     }
 
-    /// <summary>Total hits found by the last cast or overlap, before the result buffer cut them.</summary>
+    /// <summary>
+    /// Total hits found by the last cast or overlap, before the result buffer cut them (a one-slot sphere cast settled
+    /// by a start overlap counts only that one).
+    /// </summary>
     public int LastTotal { get; private set; }
 
     int Emit(Span<RaycastHit> results, Vector3 origin)

@@ -8,7 +8,8 @@ namespace Engine.Platform.Device;
 /// The desktop's device facts. Reachability comes from the machine's network interfaces (checked at
 /// most once a second of service time, and only after the OS reports a network change or ten quiet
 /// seconds) unless forced by the "forcedReachability" setting or by
-/// <see cref="ForcedReachability"/>. The orientation follows the window's shape: portrait when it is
+/// <see cref="ForcedReachability"/>. The interfaces are read on a worker thread: reading them makes tens
+/// of kilobytes of garbage, which the game's frames must not; a check reports the latest reading. The orientation follows the window's shape: portrait when it is
 /// at least as tall as it is wide. The store page is opened with "xdg-open"; nothing else is opened.
 /// </summary>
 public sealed class StandInDeviceInfo : IDeviceInfo
@@ -27,9 +28,17 @@ public sealed class StandInDeviceInfo : IDeviceInfo
     InternetReachability _probed;
     double _probedAt = double.NegativeInfinity;
     int _probedAtChange;
+    // Set when the probe runs on a worker thread: the latest reading, a reading under way, the first one done.
+    readonly BackgroundProbe? _background;
 
     /// <param name="probe">Reads the machine's reachability; default: its network interfaces.</param>
     public StandInDeviceInfo(PlatformContext context, ServiceSettings settings, Func<InternetReachability>? probe = null)
+        : this(context, settings, probe, inBackground: probe == null)
+    {
+    }
+
+    /// <param name="inBackground">Reads on a worker thread (the first reading starts at once).</param>
+    internal StandInDeviceInfo(PlatformContext context, ServiceSettings settings, Func<InternetReachability>? probe, bool inBackground)
     {
         _context = context;
         _probe = probe ?? ProbeNetworkInterfaces;
@@ -37,7 +46,11 @@ public sealed class StandInDeviceInfo : IDeviceInfo
         ApplicationId = settings.ApplicationId;
         StorePageUrl = StoreUrl.For(settings.StoreHost, settings.ApplicationId);
         ForcedReachability = ParseForced(settings.ForcedReachability);
+        if (inBackground && ForcedReachability == null) _background = new BackgroundProbe(_probe);
     }
+
+    /// <summary>Starts listening for the OS's network change reports, which the first device made would otherwise do (any thread).</summary>
+    public static void WatchNetworkChanges() => _ = NetworkChangeWatch.Available;
 
     /// <summary>When set, <see cref="Reachability"/> reports this instead of asking the machine.</summary>
     public InternetReachability? ForcedReachability { get; set; }
@@ -51,10 +64,13 @@ public sealed class StandInDeviceInfo : IDeviceInfo
             if (now - _probedAt >= ProbeIntervalSeconds && ProbeDue(now))
             {
                 _probedAtChange = _probeOnChange ? NetworkChangeWatch.Changes : 0;
-                _probed = _probe();
+                // The first check waits for the first reading; later ones report the latest while the next is made.
+                if (_background == null) _probed = _probe();
+                else if (double.IsNegativeInfinity(_probedAt)) _background.WaitForFirst();
+                else _background.Start();
                 _probedAt = now;
             }
-            return _probed;
+            return _background?.Latest ?? _probed;
         }
     }
 
