@@ -12,11 +12,11 @@ public static class GameCoreBenchmarks
 {
     public static void Run(string[] args)
     {
+        var runner = new HeadlessRunner();
         var folder = Path.Combine(Path.GetTempPath(), "ragdoll-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         using var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
         Preferences.Store = store;
-        var runner = new HeadlessRunner();
         AudioClip.Register();
         Log.ToConsole = false;
         try

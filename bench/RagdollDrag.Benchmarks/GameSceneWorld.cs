@@ -20,6 +20,7 @@ public sealed class GameSceneWorld : IDisposable
 
     public GameSceneWorld(Action<UserLocalData> profile)
     {
+        Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         Directory.CreateDirectory(_folder);
         _store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
         Preferences.Store = _store;
@@ -27,7 +28,6 @@ public sealed class GameSceneWorld : IDisposable
         profile(saved);
         Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
         Log.ToConsole = false;
-        Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         TypeRegistry.Register(typeof(GameManager).Assembly);
         SceneManager.LoadScene("3 GameScene");
         if (EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;

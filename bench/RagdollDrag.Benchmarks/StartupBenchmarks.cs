@@ -21,6 +21,7 @@ public static class StartupBenchmarks
 {
     public static void Run(string[] args)
     {
+        var runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         var folder = Path.Combine(Path.GetTempPath(), "ragdoll-startup-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         using var store = new PreferencesStore(Path.Combine(folder, "preferences.json"));
@@ -32,13 +33,13 @@ public static class StartupBenchmarks
         TypeRegistry.Register(typeof(GameManager).Assembly);
         try
         {
-            var runner = new HeadlessRunner(frameSeconds: 1f / 60f);
             SceneManager.LoadScene("3 GameScene");
             runner.Step(5);
             // The sounds register one a frame at the start; the timeline lasts 3 s (180 frames): measure after the first and within the second.
             Measure.Report("game scene frame during the intro (level 1)", Measure.Run(() => runner.Step(), 90, 60), "0 B");
 
             runner = new HeadlessRunner(frameSeconds: 1f / 60f);
+            Preferences.Store = store;
             var frames = new Texture2D?[] { new(), new(), new(), new() };
             for (int i = 0; i < 100; i++)
             {

@@ -19,7 +19,7 @@ public static class DesktopApp
         return GameHost.Run(args, OpenScene);
     }
 
-    /// <summary>--scene NAME, else the scene at <see cref="FirstScene"/> in the build list, else the demo scene.</summary>
+    /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
     static void OpenScene(HostOptions options)
     {
         // Scene files name the game's components: their assembly must be known before the first load.
@@ -33,16 +33,12 @@ public static class DesktopApp
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
         Services.InstallFromContent();
         Runtime.Current.GetOrAddSystem<PlatformSystem>();
-        string? name = options.Scene ?? SceneCatalog.NameOf(FirstScene);
-        if (name == null || name == DemoScene.Name)
+        if (options.Scene != null)
         {
-            DemoScene.Build();
-            return;
+            if (SceneManager.LoadScene(options.Scene) != null) return;
+            Log.Warning($"Scene '{options.Scene}' is missing: opening the first scene instead.");
         }
-        if (SceneManager.LoadScene(name) == null)
-        {
-            Log.Warning($"Scene '{name}' is missing: showing the demo scene.");
-            DemoScene.Build();
-        }
+        if (SceneManager.LoadScene(FirstScene) == null)
+            Log.Error("The build list names no scene that can be opened (content/Scenes/build.json).");
     }
 }

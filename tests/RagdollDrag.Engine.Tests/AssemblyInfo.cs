@@ -1,2 +1,1 @@
-// The engine's runtime is process-wide: test classes run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own runtime, which holds the engine's and the game's state: test classes run in parallel.

@@ -24,8 +24,9 @@ public sealed class AudioSource : Behaviour
     public float volume = 1f;
     public float pitch = 1f;
 
-    /// <summary>The backend of every source; a silent one unless the host installs a device.</summary>
-    public static IAudioBackend Backend { get; set; } = new SilentAudioBackend();
+    /// <summary>The backend of every source of the runtime; a silent one unless the host installs a device.</summary>
+    public static IAudioBackend Backend { get => BackendOfRuntime.Value; set => BackendOfRuntime.Value = value; }
+    static readonly RuntimeLocal<IAudioBackend> BackendOfRuntime = new(() => new SilentAudioBackend());
 
     internal double StartedAt = double.NaN;
     public object? Native { get; set; }

@@ -18,7 +18,8 @@ internal sealed class RaylibUiPainter : IUiPainter
     /// Finds the GPU texture of a quad's texture object that the UI does not know (not a font atlas, not a sprite
     /// whose texture holds no handle or a raylib texture); 0 draws plain colour.
     /// </summary>
-    public static Func<object, uint>? ResolveTexture { get; set; }
+    public static Func<object, uint>? ResolveTexture { get => Resolver.Value; set => Resolver.Value = value; }
+    static readonly RuntimeLocal<Func<object, uint>?> Resolver = new();
 
     public void Draw(UiDrawList list)
     {

@@ -7,23 +7,35 @@ namespace Engine.Content;
 /// content folder. A load for type T returns null when the path holds no T; bad data in a file that
 /// exists throws <see cref="ContentException"/> naming the file, object and field. Loaded assets
 /// and templates are cached. Templates (type GameObject, or a component type of the template's
-/// root) are JSON files; other asset types come from loaders the subsystems register.
+/// root) are JSON files; other asset types come from loaders the subsystems register. Each runtime
+/// has its own content folder and cache; the loaders are shared.
 /// </summary>
 public static class Resources
 {
     sealed record Loader(string[] Extensions, Func<string, string, object?> Load);
 
     static readonly Dictionary<Type, Loader> Loaders = new();
-    static readonly Dictionary<(Type, string), object?> Cache = new();
-    static readonly HashSet<string> Loading = new(StringComparer.Ordinal);
-    static string? _root;
+
+    sealed class State
+    {
+        public readonly Dictionary<(Type, string), object?> Cache = new();
+        public readonly HashSet<string> Loading = new(StringComparer.Ordinal);
+        public string? Root;
+    }
+
+    static readonly RuntimeLocal<State> OfRuntime = new(() => new State());
+    static Dictionary<(Type, string), object?> Cache => OfRuntime.Value.Cache;
+    static HashSet<string> Loading => OfRuntime.Value.Loading;
 
     /// <summary>The content folder: a "content" folder beside the program, or found upwards from the working directory.</summary>
     public static string Root
     {
-        get => _root ??= FindRoot();
-        set { _root = Path.GetFullPath(value); ClearCache(); Scenes.SceneCatalog.Reset(); }
+        get { var s = OfRuntime.Value; return s.Root ??= FindRoot(); }
+        set { OfRuntime.Value.Root = Path.GetFullPath(value); ClearCache(); Scenes.SceneCatalog.Reset(); }
     }
+
+    /// <summary>The content folder a runtime reads unless told another.</summary>
+    internal static string DefaultRoot => FindRoot();
 
     static string FindRoot()
     {

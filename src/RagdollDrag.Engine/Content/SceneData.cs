@@ -5,7 +5,9 @@ namespace Engine.Content;
 /// <summary>A scene file read once and kept as loose objects; each load places a fresh copy in a scene.</summary>
 internal sealed class SceneData
 {
-    static readonly Dictionary<string, SceneData> Cache = new(StringComparer.Ordinal);
+    // Each runtime caches the scenes of its own content folder.
+    static readonly RuntimeLocal<Dictionary<string, SceneData>> CacheOfRuntime = new(() => new(StringComparer.Ordinal));
+    static Dictionary<string, SceneData> Cache => CacheOfRuntime.Value;
     readonly List<GameObject> _roots;
 
     SceneData(List<GameObject> roots) { _roots = roots; }

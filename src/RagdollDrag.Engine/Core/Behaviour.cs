@@ -18,7 +18,25 @@ public abstract class Behaviour : Component
 {
     [SerializeField] bool enabled = true;
 
-    internal bool Awoken, Started, IsRunning;
+    /// <summary>Where a behaviour is in its life; destruction is the component's own flag.</summary>
+    internal enum Lifecycle : byte
+    {
+        /// <summary>Not awake yet.</summary>
+        New,
+        /// <summary>Awake, not running, never started.</summary>
+        Awake,
+        /// <summary>Running (enabled on an active object), its start step still to come.</summary>
+        Starting,
+        /// <summary>Running and started: its loops are registered.</summary>
+        Running,
+        /// <summary>Started once, not running now.</summary>
+        Stopped,
+    }
+
+    internal Lifecycle LifecycleState;
+    internal bool Awoken => LifecycleState != Lifecycle.New;
+    internal bool Started => LifecycleState is Lifecycle.Running or Lifecycle.Stopped;
+    internal bool IsRunning => LifecycleState is Lifecycle.Starting or Lifecycle.Running;
     internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
     internal List<Coroutine>? Coroutines;
 

@@ -2,22 +2,24 @@ namespace Engine;
 
 /// <summary>
 /// The game's global random generator. Integer ranges exclude their upper bound, float ranges
-/// include both bounds. Seeded by the runtime (a fixed seed makes a run reproducible).
+/// include both bounds. Each runtime holds its own generator, seeded when the runtime starts (a
+/// fixed seed makes a run reproducible).
 /// </summary>
 public static class GameRandom
 {
-    static Random _random = new(12345);
+    static readonly RuntimeLocal<Random> Generator = new(() => new Random(12345));
+    static Random Rng => Generator.Value;
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed) => Generator.Value = new Random(seed);
 
     /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Rng.Next(min, maxExclusive);
 
     /// <summary>A float in [min, max], both included.</summary>
     public static float Range(float min, float max)
     {
         // 2^24 + 1 evenly spaced values so that both ends can come up.
-        var u = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+        var u = Rng.Next(0, (1 << 24) + 1) / (float)(1 << 24);
         return min + (max - min) * u;
     }
 

@@ -2,13 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// The 32 object layers and their names. "Default" is 0; the game declares its own names in
-/// content/Settings/layers.json, read when the runtime starts.
+/// content/Settings/layers.json, read when the runtime starts (each runtime holds its own names).
 /// </summary>
 public static class Layers
 {
     public const int Count = 32;
     public const int Default = 0;
-    static readonly string[] Names = CreateDefaults();
+    static readonly RuntimeLocal<string[]> NamesOfRuntime = new(CreateDefaults);
+    static string[] Names => NamesOfRuntime.Value;
 
     static string[] CreateDefaults()
     {
@@ -27,8 +28,9 @@ public static class Layers
     /// <summary>The number of a named layer, or -1 when no layer has that name.</summary>
     public static int NameToLayer(string name)
     {
+        var names = Names;
         for (int i = 0; i < Count; i++)
-            if (Names[i].Length > 0 && string.Equals(Names[i], name, StringComparison.Ordinal)) return i;
+            if (names[i].Length > 0 && string.Equals(names[i], name, StringComparison.Ordinal)) return i;
         return -1;
     }
 

@@ -74,7 +74,7 @@ public sealed partial class Runtime
         }
         if (!b.Awoken)
         {
-            b.Awoken = true;
+            b.LifecycleState = Behaviour.Lifecycle.Awake;
             try { b.CallAwake(); } catch (Exception e) { Report(e, b); }
             if (!(go.ActiveInHierarchyCached && !b.IsDestroyed && !go.IsDestroyed)) return;
         }
@@ -84,7 +84,7 @@ public sealed partial class Runtime
 
     void Enable(Behaviour b)
     {
-        b.IsRunning = true;
+        b.LifecycleState = b.Started ? Behaviour.Lifecycle.Running : Behaviour.Lifecycle.Starting;
         try { b.CallOnEnable(); } catch (Exception e) { Report(e, b); }
         if (!b.IsRunning) return;
         if (b.Started) RegisterLoops(b);
@@ -93,7 +93,7 @@ public sealed partial class Runtime
 
     void Disable(Behaviour b)
     {
-        b.IsRunning = false;
+        b.LifecycleState = b.Started ? Behaviour.Lifecycle.Stopped : Behaviour.Lifecycle.Awake;
         _update.Remove(b);
         _fixed.Remove(b);
         _late.Remove(b);
@@ -117,7 +117,7 @@ public sealed partial class Runtime
             var b = _pendingStart[i];
             // A copy destroyed in the frame it was made never starts.
             if (!b.IsRunning || b.Started || b.IsDestroyPending || b.GameObject.IsDestroyPending) continue;
-            b.Started = true;
+            b.LifecycleState = Behaviour.Lifecycle.Running;
             try { b.CallStart(); } catch (Exception e) { Report(e, b); }
             if (b.IsRunning) RegisterLoops(b);
         }
@@ -144,6 +144,7 @@ public sealed partial class Runtime
 
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
+        CheckMainThread();
         if (delay > 0f) { Scheduler.DestroyLater(obj, delay); return; }
         if (obj.IsDestroyPending) return;
         obj.IsDestroyPending = true;

@@ -13,6 +13,7 @@ public sealed partial class Runtime
 
     internal void AddToScene(GameObject go, Scene scene)
     {
+        CheckMainThread();
         go.Scene = scene;
         scene.Roots.Add(go);
         Register(go);
@@ -77,6 +78,7 @@ public sealed partial class Runtime
     /// <summary>Registers a loose subtree as a root of <paramref name="scene"/> without running its lifecycle yet.</summary>
     internal void RegisterInScene(GameObject root, Scene scene)
     {
+        CheckMainThread();
         var subtree = new List<GameObject>();
         Collect(root, subtree);
         scene.Roots.Add(root);

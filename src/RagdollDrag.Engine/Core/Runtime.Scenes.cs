@@ -39,6 +39,7 @@ public sealed partial class Runtime
 
     internal Scene? LoadScene(string? name, LoadSceneMode mode)
     {
+        CheckMainThread();
         if (string.IsNullOrEmpty(name))
         {
             Log.Error("Scene not found in the build list.");
@@ -79,6 +80,7 @@ public sealed partial class Runtime
 
     internal SceneOperation Enqueue(Func<Scene?> work)
     {
+        CheckMainThread();
         var op = new SceneOperation { StartFrame = Clock.FrameCount, Work = work };
         _sceneOps.Add(op);
         return op;

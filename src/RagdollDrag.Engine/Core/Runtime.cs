@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Sequences;
@@ -8,15 +10,32 @@ namespace Engine;
 /// One running game world: its scenes and objects, clock, timed sequences and engine systems.
 /// The host calls <see cref="Tick"/> once per frame on the main thread (a window host, or a
 /// headless runner in tests and benchmarks). Creating a runtime makes it <see cref="Current"/>.
+/// It is the one root of the engine's and the game's state: the static facades (Time, scenes,
+/// Resources, Services, Preferences, the pointer...) read it, and <see cref="RuntimeLocal{T}"/>
+/// holds their values in it.
 /// </summary>
 public sealed partial class Runtime
 {
-    static Runtime? _current;
+    // A runtime is current on its main thread (the one that made it or last ran a frame of it: a
+    // cheap read for the frame's hot paths) and, through the execution context, for the work its
+    // code starts on other threads. Runtimes made side by side (parallel tests) stay apart.
+    [ThreadStatic] static Runtime? _ofThread;
+    static readonly AsyncLocal<Runtime?> Ambient = new();
 
     /// <summary>The runtime that static facades (Time, scene lookups, Resources...) refer to; one is created on first use.</summary>
-    public static Runtime Current => _current ?? new Runtime();
+    public static Runtime Current => _ofThread ?? CurrentOffThread();
 
-    public static bool HasCurrent => _current != null;
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static Runtime CurrentOffThread() => Ambient.Value ?? new Runtime();
+
+    public static bool HasCurrent => _ofThread != null || Ambient.Value != null;
+
+    /// <summary>Makes this runtime <see cref="Current"/> on the calling thread and for the work started from here.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(_ofThread, this)) _ofThread = this;
+        if (!ReferenceEquals(Ambient.Value, this)) Ambient.Value = this;
+    }
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
@@ -31,9 +50,12 @@ public sealed partial class Runtime
     readonly BehaviourList _late = new(BehaviourList.Kind.Late);
     readonly List<Behaviour> _pendingStart = new();
 
-    public Runtime(int? randomSeed = 12345)
+    /// <param name="contentRoot">The content folder this runtime reads; found beside the program when null.</param>
+    public Runtime(int? randomSeed = 12345, string? contentRoot = null)
     {
-        _current = this;
+        _ofThread = this;
+        Ambient.Value = this;
+        if (contentRoot != null) Content.Resources.Root = contentRoot;
         MainThreadId = Environment.CurrentManagedThreadId;
         Scheduler = new Scheduler(this);
         SynchronizationContext.SetSynchronizationContext(Scheduler.Context);
@@ -44,9 +66,22 @@ public sealed partial class Runtime
         Content.Resources.ApplyProjectSettings();
     }
 
+    /// <summary>
+    /// Debug builds: throws when called from another thread than the one that made this runtime (the
+    /// main thread). The frame loop, objects, scenes, systems and timed sequences are main thread only.
+    /// </summary>
+    [Conditional("DEBUG")]
+    public void CheckMainThread()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (thread != MainThreadId)
+            throw new InvalidOperationException($"The runtime is used from thread {thread}; it belongs to the main thread ({MainThreadId}).");
+    }
+
     /// <summary>Registers a system (once per type) and returns it.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
+        CheckMainThread();
         if (_systems.Contains(system)) return system;
         system.Runtime = this;
         _systems.Add(system);
@@ -67,7 +102,8 @@ public sealed partial class Runtime
     public void Tick(double realDeltaSeconds)
     {
         if (HasQuit) return;
-        _current = this;
+        CheckMainThread();
+        MakeCurrent();
         var c = Clock;
         c.FrameCount++;
         var unscaled = Math.Clamp(realDeltaSeconds, 0, c.MaximumDeltaTime);
@@ -76,7 +112,7 @@ public sealed partial class Runtime
         c.DeltaTime = unscaled * c.TimeScale;
         c.GameTime += c.DeltaTime;
 
-        Pointer.Poll();
+        Pointer.Poll(this);
         var systems = _systemOrder;
         for (int i = 0; i < systems.Length; i++) Guard(systems[i], static s => s.BeforeFrame());
         FlushStarts();
@@ -140,6 +176,7 @@ public sealed partial class Runtime
     /// <summary>The app goes to the background (true) or returns (false): behaviours get OnApplicationPause, in <see cref="LifecycleOrderAttribute"/> order.</summary>
     public void SetPaused(bool paused)
     {
+        CheckMainThread();
         if (IsPaused == paused || HasQuit) return;
         IsPaused = paused;
         ForEachRunning(BehaviourTypeInfo.Callbacks.Pause, b => b.CallOnApplicationPause(paused));
@@ -150,6 +187,7 @@ public sealed partial class Runtime
     public void Quit()
     {
         if (HasQuit) return;
+        CheckMainThread();
         ForEachRunning(BehaviourTypeInfo.Callbacks.Quit, static b => b.CallOnApplicationQuit());
         HasQuit = true;
         for (int i = _systemOrder.Length - 1; i >= 0; i--)

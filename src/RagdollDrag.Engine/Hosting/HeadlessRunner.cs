@@ -8,10 +8,11 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessRunner
 {
-    public HeadlessRunner(int? seed = 12345, float frameSeconds = 1f / 60f)
+    /// <param name="contentRoot">The content folder the runtime reads; found beside the program when null.</param>
+    public HeadlessRunner(int? seed = 12345, float frameSeconds = 1f / 60f, string? contentRoot = null)
     {
+        Runtime = new Runtime(seed, contentRoot);
         Display.IsWindowOpen = false;
-        Runtime = new Runtime(seed);
         FrameSeconds = frameSeconds;
         Pointer = new ScriptedPointer();
         Engine.Input.Pointer.Source = Pointer;

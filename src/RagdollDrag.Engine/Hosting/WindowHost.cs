@@ -48,10 +48,11 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="loadScene"/> build or load the scene, runs until quit; returns the exit code.</summary>
     public int Run(Action<HostOptions> loadScene)
     {
+        // The runtime first: the window's state (open, size) is the runtime's.
+        var runtime = Runtime = new Runtime(randomSeed: null);
         if (!OpenWindow()) return 3;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        var runtime = Runtime = new Runtime(randomSeed: null);
         runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
         runtime.GetOrAddSystem<UiSystem>().Painter = new RaylibUiPainter();
         using var pointer = new RaylibPointerSource();

@@ -22,28 +22,38 @@ public interface IPointerSource
 /// </summary>
 public static class Pointer
 {
-    static PointerSample _now, _before;
+    // Each runtime has its own pointer state and source.
+    sealed class State
+    {
+        public PointerSample Now, Before;
+        public IPointerSource? Source;
+    }
+
+    static readonly RuntimeLocal<State> OfRuntime = new(() => new State());
+    static State S => OfRuntime.Value;
 
     /// <summary>The source read each frame; null means no pointer (never down).</summary>
-    public static IPointerSource? Source { get; set; }
+    public static IPointerSource? Source { get => S.Source; set => S.Source = value; }
 
-    public static Vector2 Position => _now.Position;
-    public static bool IsDown => _now.Down;
-    public static bool WentDown => _now.Down && !_before.Down;
-    public static bool WentUp => !_now.Down && _before.Down;
-    public static Vector2 Delta => _now.Position - _before.Position;
+    public static Vector2 Position => S.Now.Position;
+    public static bool IsDown => S.Now.Down;
+    public static bool WentDown { get { var s = S; return s.Now.Down && !s.Before.Down; } }
+    public static bool WentUp { get { var s = S; return !s.Now.Down && s.Before.Down; } }
+    public static Vector2 Delta { get { var s = S; return s.Now.Position - s.Before.Position; } }
 
     internal static void Reset()
     {
-        _now = _before = default;
-        Source = null;
+        var s = S;
+        s.Now = s.Before = default;
+        s.Source = null;
     }
 
-    internal static void Poll()
+    internal static void Poll(Runtime runtime)
     {
-        _before = _now;
-        if (Source != null) _now = Source.Poll();
-        else _now.Down = false;
+        var s = OfRuntime.In(runtime);
+        s.Before = s.Now;
+        if (s.Source != null) s.Now = s.Source.Poll();
+        else s.Now.Down = false;
     }
 }
 

@@ -18,6 +18,9 @@ public sealed class PhysicsSettings
 {
     public const string ResourcePath = "Settings/physics";
 
+    /// <summary>The most substeps a fixed step may take.</summary>
+    public const int MaxSubsteps = 16;
+
     public Vector3 Gravity = new(0f, -9.81f, 0f);
     public bool QueriesHitTriggers = true;
     public int Substeps = Internal.PhysicsWorld.DefaultSubsteps;
@@ -44,7 +47,11 @@ public sealed class PhysicsSettings
                 s.Gravity = new Vector3(g[0].GetSingle(), g[1].GetSingle(), g[2].GetSingle());
             }
             if (root.TryGetProperty("queriesHitTriggers", out var q)) s.QueriesHitTriggers = q.GetBoolean();
-            if (root.TryGetProperty("substeps", out var sub)) s.Substeps = Math.Clamp(sub.GetInt32(), 1, 16);
+            if (root.TryGetProperty("substeps", out var sub))
+            {
+                s.Substeps = sub.GetInt32();
+                if (s.Substeps < 1 || s.Substeps > MaxSubsteps) throw new FormatException($"substeps must be 1 to {MaxSubsteps}, not {s.Substeps}");
+            }
             if (root.TryGetProperty("ignoreCollisions", out var pairs))
                 foreach (var pair in pairs.EnumerateArray())
                 {

@@ -12,8 +12,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    static PhysicsSystem? _cached;
-    static Runtime? _cachedRuntime;
+    static readonly RuntimeLocal<PhysicsSystem?> OfRuntime = new();
 
     internal PhysicsWorld World { get; } = new();
     readonly EventDispatcher _dispatcher = new();
@@ -25,20 +24,27 @@ public sealed class PhysicsSystem : EngineSystem
         get
         {
             var rt = Runtime.Current;
-            if (!ReferenceEquals(rt, _cachedRuntime) || _cached == null)
-            {
-                _cached = rt.GetOrAddSystem<PhysicsSystem>();
-                _cachedRuntime = rt;
-            }
-            return _cached;
+            ref var cached = ref OfRuntime.In(rt);
+            return cached ??= rt.GetOrAddSystem<PhysicsSystem>();
         }
     }
 
     /// <summary>Whether queries report trigger colliders when asked to follow the global setting (default true).</summary>
     public bool QueriesHitTriggers { get => World.QueriesHitTriggers; set => World.QueriesHitTriggers = value; }
 
-    /// <summary>Substeps per fixed step (default 4).</summary>
-    public int SubstepCount { get => World.World.SubstepCount; set => World.World.SubstepCount = Math.Clamp(value, 1, 16); }
+    /// <summary>Substeps per fixed step: 1 to <see cref="MaxSubsteps"/> (default 4); any other count throws.</summary>
+    public int SubstepCount
+    {
+        get => World.World.SubstepCount;
+        set
+        {
+            if (value < 1 || value > MaxSubsteps)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"a fixed step takes 1 to {MaxSubsteps} substeps");
+            World.World.SubstepCount = value;
+        }
+    }
+
+    public const int MaxSubsteps = PhysicsSettings.MaxSubsteps;
 
     /// <summary>Number of fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }

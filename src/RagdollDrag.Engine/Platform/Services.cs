@@ -18,10 +18,11 @@ namespace Engine.Platform;
 /// </summary>
 public static class Services
 {
-    static ServiceSet? _current;
+    // Each runtime has its own installed set.
+    static readonly RuntimeLocal<ServiceSet?> Installed = new();
 
     /// <summary>The installed set.</summary>
-    public static ServiceSet Current => _current ??= CreateQuietDefault();
+    public static ServiceSet Current => Installed.Value ??= CreateQuietDefault();
 
     public static IDeviceInfo Device => Current.Device;
     public static IAdsSdk Ads => Current.Ads;
@@ -36,10 +37,10 @@ public static class Services
     public static WallClock WallClock => Current.Context.WallClock;
 
     /// <summary>Make <paramref name="set"/> the current services.</summary>
-    public static void Install(ServiceSet set) => _current = set ?? throw new ArgumentNullException(nameof(set));
+    public static void Install(ServiceSet set) => Installed.Value = set ?? throw new ArgumentNullException(nameof(set));
 
     /// <summary>Forget the current set; the next use installs the quiet default again.</summary>
-    public static void Reset() => _current = null;
+    public static void Reset() => Installed.Value = null;
 
     /// <summary>
     /// Read the settings file and install the desktop stand-ins, keeping their records in the user's

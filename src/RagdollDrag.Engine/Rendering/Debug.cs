@@ -8,8 +8,9 @@ namespace Engine.Rendering;
 /// </summary>
 public static class Debug
 {
-    /// <summary>Draw the debug lines over the scene. Off by default.</summary>
-    public static bool ViewEnabled { get; set; }
+    /// <summary>Draw the debug lines over the scene (each runtime has its own switch). Off by default.</summary>
+    public static bool ViewEnabled { get => Shown.Value; set => Shown.Value = value; }
+    static readonly RuntimeLocal<bool> Shown = new();
 
     /// <summary>A line from <paramref name="start"/> to <paramref name="end"/>, shown for one frame or <paramref name="duration"/> seconds.</summary>
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f)

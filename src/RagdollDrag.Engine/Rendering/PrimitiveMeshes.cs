@@ -19,6 +19,7 @@ public static class PrimitiveMeshes
     public static Mesh Get(Primitive shape)
     {
         int index = (int)shape;
+        lock (Shared)
         return Shared[index] ??= shape switch
         {
             Primitive.Box => BuildBox(),
@@ -39,12 +40,15 @@ public static class PrimitiveMeshes
     {
         int key = (int)MathF.Round(MathF.Max(1f, heightOverDiameter) * 100f);
         if (key == 200) return Get(Primitive.Capsule);
-        if (!Capsules.TryGetValue(key, out var mesh))
+        lock (Capsules)
         {
-            mesh = BuildCapsule(key / 100f, "Capsule");
-            Capsules.Add(key, mesh);
+            if (!Capsules.TryGetValue(key, out var mesh))
+            {
+                mesh = BuildCapsule(key / 100f, "Capsule");
+                Capsules.Add(key, mesh);
+            }
+            return mesh;
         }
-        return mesh;
     }
 
     static Mesh BuildBox()

@@ -54,28 +54,37 @@ public sealed class Shader
     public bool IsReduced => MaximumLOD > 0 && MaximumLOD < FullDetailLod;
 
     /// <summary>The shader of this name if it is loaded (built in or used by a loaded material), else null.</summary>
-    public static Shader? Find(string name) => ByName.GetValueOrDefault(name);
+    public static Shader? Find(string name)
+    {
+        lock (ByName) return ByName.GetValueOrDefault(name);
+    }
 
     /// <summary>The shader of this name, added when it is not loaded yet.</summary>
     public static Shader GetOrAdd(string name)
     {
-        if (!ByName.TryGetValue(name, out var shader))
+        lock (ByName)
         {
-            shader = new Shader(name);
-            ByName.Add(name, shader);
+            if (!ByName.TryGetValue(name, out var shader))
+            {
+                shader = new Shader(name);
+                ByName.Add(name, shader);
+            }
+            return shader;
         }
-        return shader;
     }
 
     /// <summary>The numeric identifier of a property name, the same for the whole run.</summary>
     public static int PropertyToID(string name)
     {
-        if (!PropertyIds.TryGetValue(name, out int id))
+        lock (PropertyIds)
         {
-            id = PropertyIds.Count + 1;
-            PropertyIds.Add(name, id);
+            if (!PropertyIds.TryGetValue(name, out int id))
+            {
+                id = PropertyIds.Count + 1;
+                PropertyIds.Add(name, id);
+            }
+            return id;
         }
-        return id;
     }
 
     static ShaderStyle StyleOf(string name)

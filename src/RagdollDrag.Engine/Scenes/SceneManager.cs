@@ -16,12 +16,16 @@ public static class SceneManager
     public static Scene? GetSceneByName(string name) => R.LoadedScenes.Find(s => s.Name == name);
     public static bool SetActiveScene(Scene scene) => R.SetActiveScene(scene);
 
-    /// <summary>Raised after a scene has been loaded and its creation steps have run.</summary>
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
-    public static event Action<Scene>? SceneUnloaded;
+    // Each runtime has its own listeners.
+    static readonly RuntimeLocal<Action<Scene, LoadSceneMode>?> Loaded = new();
+    static readonly RuntimeLocal<Action<Scene>?> Unloaded = new();
 
-    internal static void RaiseLoaded(Scene s, LoadSceneMode m) => SceneLoaded?.Invoke(s, m);
-    internal static void RaiseUnloaded(Scene s) => SceneUnloaded?.Invoke(s);
+    /// <summary>Raised after a scene has been loaded and its creation steps have run.</summary>
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded { add => Loaded.Ref += value; remove => Loaded.Ref -= value; }
+    public static event Action<Scene>? SceneUnloaded { add => Unloaded.Ref += value; remove => Unloaded.Ref -= value; }
+
+    internal static void RaiseLoaded(Scene s, LoadSceneMode m) => Loaded.Value?.Invoke(s, m);
+    internal static void RaiseUnloaded(Scene s) => Unloaded.Value?.Invoke(s);
 
     public static Scene? LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => R.LoadScene(SceneCatalog.NameOf(buildIndex), mode);
     public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => R.LoadScene(name, mode);

@@ -28,6 +28,7 @@ public sealed partial class Scheduler
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
+        _runtime.CheckMainThread();
         var co = new Coroutine(owner);
         co.Stack.Push(routine);
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)

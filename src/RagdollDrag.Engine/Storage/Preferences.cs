@@ -10,7 +10,9 @@ namespace Engine.Storage;
 public static class Preferences
 {
     static readonly object Gate = new();
-    static PreferencesStore? _store;
+    // Each runtime has its own store.
+    static readonly RuntimeLocal<PreferencesStore?> StoreOfRuntime = new();
+    static ref PreferencesStore? _store => ref StoreOfRuntime.Ref;
 
     /// <summary>
     /// The current store. When none was set, the first use opens one at

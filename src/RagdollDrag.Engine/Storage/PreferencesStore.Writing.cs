@@ -139,10 +139,19 @@ public sealed partial class PreferencesStore
         public long Sequence;
     }
 
-    // The background writer: drains the pending snapshot, then leaves.
+    // The background writer: drains the pending snapshot, then leaves. It runs in the context of the
+    // code that opened the store, so what it logs belongs to that runtime (and to that test).
     sealed class Worker(PreferencesStore store) : IThreadPoolWorkItem
     {
+        readonly ExecutionContext? _openedIn = ExecutionContext.Capture();
+
         public void Execute()
+        {
+            if (_openedIn == null) Drain();
+            else ExecutionContext.Run(_openedIn, static worker => ((Worker)worker!).Drain(), this);
+        }
+
+        void Drain()
         {
             while (true)
             {

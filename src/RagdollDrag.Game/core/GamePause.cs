@@ -9,23 +9,16 @@ namespace Game.Core;
 /// </summary>
 public static class GamePause
 {
-    static readonly HashSet<object> Holders = new();
-    static Runtime? _owner;
+    // Holders belong to the runtime they were taken in; a new runtime (a new game, a test) starts with none.
+    static readonly RuntimeLocal<HashSet<object>> HoldersOfRuntime = new(() => new());
+    static HashSet<object> Holders => HoldersOfRuntime.Value;
 
     /// <summary>Whether something holds the game paused now.</summary>
-    public static bool IsHeld
-    {
-        get
-        {
-            ForgetOtherRuntimes();
-            return Holders.Count > 0;
-        }
-    }
+    public static bool IsHeld => Holders.Count > 0;
 
     /// <summary>Stops game time until <paramref name="holder"/> (and every other holder) lets go.</summary>
     public static void Hold(object holder)
     {
-        ForgetOtherRuntimes();
         Holders.Add(holder);
         Apply();
     }
@@ -33,19 +26,9 @@ public static class GamePause
     /// <summary>Lets go of <paramref name="holder"/>'s pause; time runs again when no holder is left.</summary>
     public static void Release(object holder)
     {
-        ForgetOtherRuntimes();
         Holders.Remove(holder);
         Apply();
     }
 
     static void Apply() => Time.TimeScale = Holders.Count > 0 ? 0f : 1f;
-
-    /// <summary>Holders belong to the runtime they were taken in; a new runtime (a new game, a test) starts with none.</summary>
-    static void ForgetOtherRuntimes()
-    {
-        Runtime? current = Runtime.HasCurrent ? Runtime.Current : null;
-        if (ReferenceEquals(current, _owner)) return;
-        Holders.Clear();
-        _owner = current;
-    }
 }

@@ -18,20 +18,18 @@ public class ObjectPoolManager : Behaviour
     public bool showUninitiatedPoolWarning;
     /// <summary>The pools in creation order; a pool's position is its pool number.</summary>
     public List<Pool> poolList = [];
-    /// <summary>The manager in use, set by its creation step; never cleared.</summary>
-    public static ObjectPoolManager? instance;
-    // The runtime of the stored manager: one of an earlier runtime (tests start a fresh one each) counts as gone.
-    static Runtime? instanceRuntime;
+    /// <summary>The manager in use, set by its creation step; never cleared. Each runtime has its own.</summary>
+    public static ObjectPoolManager? instance { get => Stored.Value; private set => Stored.Value = value; }
+    static readonly RuntimeLocal<ObjectPoolManager?> Stored = new();
 
     protected override void Awake()
     {
-        if (instance.Alive() && !ReferenceEquals(instance, this) && ReferenceEquals(instanceRuntime, Runtime.Current))
+        if (instance.Alive() && !ReferenceEquals(instance, this))
         {
             Log.Info("Error, there are multiple instance of ObjectPoolManager in the scene");
             return;
         }
         instance = this;
-        instanceRuntime = Runtime.Current;
         for (int i = 0; i < poolList.Count; i++)
             poolList[i].owner = this;
     }

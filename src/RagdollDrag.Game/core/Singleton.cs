@@ -11,9 +11,9 @@ namespace Game.Core;
 /// <typeparam name="T">The subclass itself: <c>class Bank : Singleton&lt;Bank&gt;</c>.</typeparam>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    static T? instance;
-    // The runtime the stored instance lives in: a component of an earlier runtime (tests start a fresh one each) counts as gone.
-    static Runtime? instanceRuntime;
+    // Each runtime stores its own instance: a component of another runtime is never handed out.
+    static readonly RuntimeLocal<T?> Stored = new();
+    static T? instance => Stored.Value;
 
     /// <summary>When set in scene data, the creation step that stores this component also keeps its object across scene loads. Off by default.</summary>
     [SerializeField] protected bool dontDestroyOnLoad;
@@ -27,24 +27,21 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         get
         {
-            if (!HasLiveInstance)
-                Store(FindObjectOfType<T>());
-            if (instance == null)
+            ref var stored = ref Stored.Ref;
+            if (!stored.Alive())
+                stored = FindObjectOfType<T>();
+            if (stored == null)
                 Log.Warning($"[SINGLETON] The class {typeof(T)} could not be found in the scene!");
-            return instance;
+            return stored;
         }
     }
 
     /// <summary>True when this component is the stored instance of its class.</summary>
     protected bool IsStoredInstance => HasLiveInstance && ReferenceEquals(instance, this);
 
-    static bool HasLiveInstance => instance.Alive() && ReferenceEquals(instanceRuntime, Runtime.Current);
+    static bool HasLiveInstance => instance.Alive();
 
-    static void Store(T? component)
-    {
-        instance = component;
-        instanceRuntime = component == null ? null : Runtime.Current;
-    }
+    static void Store(T? component) => Stored.Value = component;
 
     /// <summary>
     /// The creation step (Awake). Overrides run the base first unless they mean to skip the

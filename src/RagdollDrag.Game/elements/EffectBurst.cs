@@ -13,7 +13,9 @@ namespace Game.Elements;
 /// </summary>
 public class EffectBurst : Behaviour
 {
-    static readonly List<ParticleEmitter> Emitters = new();
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<ParticleEmitter>? _emitters;
+    static List<ParticleEmitter> Emitters => _emitters ??= new();
 
     /// <summary>Particles each emitter throws at once. Default 16.</summary>
     [SerializeField] int burst = 16;

@@ -13,7 +13,9 @@ namespace Game.Elements;
 /// </summary>
 public class ExplosiveBarrel1 : Element, ICollisionEnterHandler
 {
-    static readonly List<ConfigurableJoint> Joints = new();
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<ConfigurableJoint>? _joints;
+    static List<ConfigurableJoint> Joints => _joints ??= new();
 
     /// <summary>Reach of the blast. Default 10.</summary>
     [SerializeField] float explosiveRadius = 10f;

@@ -10,7 +10,9 @@ namespace Game.Elements;
 /// </summary>
 public class FlameTrap : Element, IParticleCollisionHandler
 {
-    static readonly List<ConfigurableJoint> Joints = new();
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<ConfigurableJoint>? _joints;
+    static List<ConfigurableJoint> Joints => _joints ??= new();
 
     public void OnParticleCollision(GameObject other)
     {

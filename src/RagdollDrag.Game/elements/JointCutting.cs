@@ -12,8 +12,11 @@ namespace Game.Elements;
 /// </summary>
 public static class JointCutting
 {
-    static readonly List<ConfigurableJoint> Joints = new();
-    static readonly Collider[] Overlaps = new Collider[128];
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<ConfigurableJoint>? _joints;
+    static List<ConfigurableJoint> Joints => _joints ??= new();
+    [ThreadStatic] static Collider[]? _overlaps;
+    static Collider[] Overlaps => _overlaps ??= new Collider[128];
 
     /// <summary>
     /// Sets <paramref name="layer"/> on <paramref name="root"/> and its children, keeping the layer

@@ -98,7 +98,9 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         Parts.Clear();
     }
 
-    static readonly List<Rigidbody> Parts = new();
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<Rigidbody>? _parts;
+    static List<Rigidbody> Parts => _parts ??= new();
 
     /// <summary>A "Player"-tagged part passing a checkpoint beyond the saved one records the saved number in the level's record.</summary>
     public void OnTriggerEnter(Collider other)

@@ -11,7 +11,9 @@ namespace Game.Gameflow;
 /// </summary>
 public static class TaggedObjects
 {
-    static readonly List<GameObject> Scratch = new(16);
+    // Scratch space of the thread that runs the frame (runtimes on other threads have their own).
+    [ThreadStatic] static List<GameObject>? _scratch;
+    static List<GameObject> Scratch => _scratch ??= new(16);
 
     /// <summary>The most recently created active object with <paramref name="tag"/> that is not being destroyed, or null.</summary>
     public static GameObject? FindNewest(string tag)

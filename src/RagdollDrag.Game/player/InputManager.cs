@@ -29,7 +29,8 @@ public class InputManager : Singleton<InputManager>
     [SerializeField] VirtualCamera? moneyCamera;
     Rigidbody? _dragRigidbody;
     /// <summary>A part was pulled in the latest physics step and not released since.</summary>
-    public static bool isDragged;
+    public static bool isDragged { get => Dragged.Value; set => Dragged.Value = value; }
+    static readonly RuntimeLocal<bool> Dragged = new();
     GameObject? _draggedObject;
     [SerializeField] Camera? _camera;
     [SerializeField] LayerMask selectedLayer;

@@ -137,9 +137,7 @@ public class ContentTests : EngineTest
         };
         File.WriteAllBytes(Path.Combine(_dir, "Levels/Pic.png"), bytes);
         Write("Levels/Screen.json", """{ "name": "screen", "components": [ { "type": "Pictured", "icon": "Levels/Pic" } ] }""");
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
-        Log.MessageLogged += Listen;
+        var log = new LogLines();
         try
         {
             var screen = Resources.Load<GameObject>("Levels/Screen");
@@ -149,12 +147,12 @@ public class ContentTests : EngineTest
             Assert.True(icon.Texture.IsPlaceholder);
             Assert.True(texture!.IsPlaceholder);
             Assert.Equal("", texture.FilePath);
-            var warning = Assert.Single(warnings);
-            Assert.Contains("Levels/Pic.png", warning);
+            var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains("Levels/Pic.png", warning.Message);
         }
         finally
         {
-            Log.MessageLogged -= Listen;
+            log.Dispose();
         }
     }
 

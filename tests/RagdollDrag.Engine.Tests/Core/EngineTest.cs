@@ -7,23 +7,24 @@ namespace Engine.Tests.Core;
 public abstract class EngineTest : IDisposable
 {
     protected readonly HeadlessRunner Runner;
-    protected readonly List<(LogLevel Level, string Text)> Logged = new();
-    readonly Action<LogLevel, string> _listener;
+    readonly LogLines _log;
 
     protected EngineTest()
     {
         Log.Enabled = true;
         Log.ToConsole = false;
-        _listener = (l, m) => { lock (Logged) Logged.Add((l, m)); };
-        Log.MessageLogged += _listener;
+        _log = new LogLines();
         Runner = TestContent.NewRunner();
     }
+
+    /// <summary>The lines this test logged.</summary>
+    protected List<(LogLevel Level, string Text)> Logged => _log.Lines;
 
     protected void Step(int frames = 1) => Runner.Step(frames);
 
     public virtual void Dispose()
     {
-        Log.MessageLogged -= _listener;
+        _log.Dispose();
         GC.SuppressFinalize(this);
     }
 }

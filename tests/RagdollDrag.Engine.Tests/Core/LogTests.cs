@@ -1,5 +1,6 @@
 namespace Engine.Tests.Core;
 
+[Collection(ProcessWide.Name)] // it opens the process's log file and adds listeners that throw
 public sealed class LogTests : IDisposable
 {
     readonly bool _wasToConsole = Log.ToConsole;

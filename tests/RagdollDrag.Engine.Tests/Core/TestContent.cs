@@ -16,9 +16,6 @@ internal static class TestContent
     public static void Use() => Resources.Root = Folder;
 
     /// <summary>A headless runtime that reads the tests' content (a runtime reads settings as it starts).</summary>
-    public static HeadlessRunner NewRunner(int? seed = 12345, float frameSeconds = 1f / 60f)
-    {
-        Use();
-        return new HeadlessRunner(seed, frameSeconds);
-    }
+    public static HeadlessRunner NewRunner(int? seed = 12345, float frameSeconds = 1f / 60f) =>
+        new(seed, frameSeconds, Folder);
 }

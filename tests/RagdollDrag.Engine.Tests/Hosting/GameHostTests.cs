@@ -3,6 +3,7 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.Hosting;
 
+[Collection(ProcessWide.Name)] // it sets the display's environment variables
 public sealed class GameHostTests : EngineTest
 {
     sealed class FrameCounter : Behaviour

@@ -12,8 +12,7 @@ public class RagdollStabilityTests
         // A floor wide enough that no cut-off part falls off its edge.
         scene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(1000, 1, 1000), mass: 0);
         var doll = new RagdollFixture(new Vector3(0, 0.2f, 0));
-        var errors = new List<string>();
-        Log.MessageLogged += OnLog;
+        var log = new LogLines();
         try
         {
             var hand = doll.Body("LowerArmR");
@@ -44,7 +43,7 @@ public class RagdollStabilityTests
                 foreach (var rb in doll.Bodies) worstSpeed = MathF.Max(worstSpeed, rb.Velocity.Length());
                 Assert.True(doll.AllFinite(), $"non-finite pose at step {step}");
             }
-            Assert.Empty(errors);
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
             Assert.True(worstGap < 0.2f, $"a joint stretched to {worstGap} m");
             Assert.True(worstSpeed < 60f, $"a part reached {worstSpeed} m/s");
             // Parts still jointed to the pelvis stay within a body's length of it.
@@ -54,12 +53,7 @@ public class RagdollStabilityTests
         }
         finally
         {
-            Log.MessageLogged -= OnLog;
-        }
-
-        void OnLog(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) errors.Add(message);
+            log.Dispose();
         }
     }
 }

@@ -35,14 +35,13 @@ public class WorldGuardTests
         var ball = scene.Ball("Ball", new Vector3(0, 2, 0));
         var other = scene.Ball("Other", new Vector3(3, 0.5f, 0));
         scene.Steps(5);
-        var errors = new List<string>();
-        void OnLog(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        Log.MessageLogged += OnLog;
+        var log = new LogLines();
         var rb = ball.GetComponent<Rigidbody>()!;
         rb.Body!.Jitter.Velocity = new JVector(float.NaN, 0, 0);
         var before = ball.Transform.Position;
         try { scene.Steps(1); }
-        finally { Log.MessageLogged -= OnLog; }
+        finally { log.Dispose(); }
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
 
         Assert.Single(errors);
         Assert.Contains("Ball", errors[0]);

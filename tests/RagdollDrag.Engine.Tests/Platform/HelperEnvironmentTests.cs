@@ -3,6 +3,7 @@ using Engine.Platform.Settings;
 
 namespace Engine.Tests.Platform;
 
+[Collection(ProcessWide.Name)] // it sets environment variables
 public class HelperEnvironmentTests
 {
     [Fact]

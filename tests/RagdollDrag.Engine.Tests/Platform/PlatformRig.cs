@@ -25,10 +25,14 @@ sealed class RecordingLauncher(params string[] installed) : IProcessLauncher
 sealed class PlatformRig : IDisposable
 {
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "rd-platform-" + Guid.NewGuid().ToString("N"));
-    public readonly List<string> LogLines = new();
+    /// <summary>This test's log lines.</summary>
+    public List<string> LogLines
+    {
+        get { lock (_capture.Lines) return _capture.Lines.Select(l => l.Message).ToList(); }
+    }
     public readonly RecordingLauncher Launcher;
     public readonly ServiceSettings Settings;
-    readonly Action<LogLevel, string> _capture;
+    readonly LogLines _capture;
     ServiceSet? _set;
 
     public PlatformRig(Action<ServiceSettings>? configure = null, IOutcomeSource? outcomes = null, params string[] installedPrograms)
@@ -42,14 +46,8 @@ sealed class PlatformRig : IDisposable
         configure?.Invoke(Settings);
         Context = new PlatformContext(Folder, outcomes ?? new ScriptedOutcomes(0.0), Launcher);
         // Only this test's lines: other test classes may log at the same time on other threads.
-        int thread = Environment.CurrentManagedThreadId;
-        _capture = (_, line) =>
-        {
-            if (Environment.CurrentManagedThreadId != thread) return;
-            lock (LogLines) LogLines.Add(line);
-        };
         Log.ToConsole = false;
-        Log.MessageLogged += _capture;
+        _capture = new LogLines();
     }
 
     public PlatformContext Context { get; }
@@ -73,7 +71,7 @@ sealed class PlatformRig : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= _capture;
+        _capture.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

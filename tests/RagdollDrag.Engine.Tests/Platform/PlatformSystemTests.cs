@@ -27,9 +27,6 @@ public class PlatformSystemTests : EngineTest
 
     public override void Dispose()
     {
-        Services.Reset();
-        Display.Width = 540;
-        Display.Height = 960;
         _rig.Dispose();
         base.Dispose();
     }

@@ -62,10 +62,4 @@ public sealed class CameraTests : EngineTest
         public int GetHashCode(Vector3 v) => 0;
     }
 
-    public override void Dispose()
-    {
-        Display.Width = 540;
-        Display.Height = 960;
-        base.Dispose();
-    }
 }

@@ -2,6 +2,7 @@ using Engine.Storage;
 
 namespace Engine.Tests.Storage;
 
+[Collection(ProcessWide.Name)] // it sets the data folder's environment variables
 public sealed class DataFolderTests
 {
     // Each used to throw from the folder lookup before any fallback, ending the game at start.

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Storage;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Storage;
 
@@ -158,26 +159,19 @@ public class PreferencesStoreTests
     public void The_facade_forwards_to_the_current_store()
     {
         using var folder = new TempFolder();
-        var previous = Preferences.StoreIfOpen;
+        TestContent.NewRunner(); // the store is the runtime's
         var store = new PreferencesStore(folder.File("p.json"));
-        try
-        {
-            Preferences.Store = store;
-            Preferences.SetInt("Rate", 1);
-            Preferences.SetFloat("volume", 0.25f);
-            Preferences.SetString("UserLocalData", "{}");
-            Assert.Equal(1, store.GetInt("Rate"));
-            Assert.Equal(0.25f, Preferences.GetFloat("volume"));
-            Assert.Equal("{}", Preferences.GetString("UserLocalData"));
-            Assert.True(Preferences.HasKey("Rate"));
-            Preferences.DeleteKey("Rate");
-            Assert.Equal(0, Preferences.GetInt("Rate"));
-            Preferences.DeleteAll();
-            Assert.Equal(0, store.Count);
-        }
-        finally
-        {
-            Preferences.Store = previous;
-        }
+        Preferences.Store = store;
+        Preferences.SetInt("Rate", 1);
+        Preferences.SetFloat("volume", 0.25f);
+        Preferences.SetString("UserLocalData", "{}");
+        Assert.Equal(1, store.GetInt("Rate"));
+        Assert.Equal(0.25f, Preferences.GetFloat("volume"));
+        Assert.Equal("{}", Preferences.GetString("UserLocalData"));
+        Assert.True(Preferences.HasKey("Rate"));
+        Preferences.DeleteKey("Rate");
+        Assert.Equal(0, Preferences.GetInt("Rate"));
+        Preferences.DeleteAll();
+        Assert.Equal(0, store.Count);
     }
 }

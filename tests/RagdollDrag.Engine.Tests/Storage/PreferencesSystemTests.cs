@@ -45,24 +45,15 @@ public class PreferencesSystemTests
     public void The_default_system_flushes_the_facades_store_without_opening_one()
     {
         using var folder = new TempFolder();
-        var previous = Preferences.StoreIfOpen;
-        try
-        {
-            var runner = TestContent.NewRunner();
-            runner.Runtime.GetOrAddSystem<PreferencesSystem>();
-            Preferences.Store = null;
-            runner.Step(); // nothing open: nothing happens
-            Assert.Null(Preferences.StoreIfOpen);
+        var runner = TestContent.NewRunner();
+        runner.Runtime.GetOrAddSystem<PreferencesSystem>();
+        runner.Step(); // nothing open: nothing happens
+        Assert.Null(Preferences.StoreIfOpen);
 
-            var store = new PreferencesStore(folder.File("p.json"));
-            Preferences.Store = store;
-            Preferences.SetInt("OpenGameCount", 1);
-            runner.Runtime.Quit();
-            Assert.Equal(1, OnDisk(store.FilePath, "OpenGameCount"));
-        }
-        finally
-        {
-            Preferences.Store = previous;
-        }
+        var store = new PreferencesStore(folder.File("p.json"));
+        Preferences.Store = store;
+        Preferences.SetInt("OpenGameCount", 1);
+        runner.Runtime.Quit();
+        Assert.Equal(1, OnDisk(store.FilePath, "OpenGameCount"));
     }
 }

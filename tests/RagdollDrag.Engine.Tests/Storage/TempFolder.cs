@@ -31,23 +31,17 @@ public sealed class TempFolder : IDisposable
 /// <summary>Collects the log lines that mention a text while in scope.</summary>
 public sealed class LogCapture : IDisposable
 {
-    readonly string _filter;
+    readonly LogLines _lines;
     readonly bool _wasToConsole;
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
 
     public LogCapture(string filter)
     {
-        _filter = filter;
         _wasToConsole = Log.ToConsole;
         Log.ToConsole = false;
-        Log.MessageLogged += OnMessage;
+        _lines = new LogLines(filter);
     }
 
-    void OnMessage(LogLevel level, string message)
-    {
-        if (!message.Contains(_filter, StringComparison.Ordinal)) return;
-        lock (Lines) Lines.Add((level, message));
-    }
+    public List<(LogLevel Level, string Message)> Lines => _lines.Lines;
 
     public int Count(LogLevel level)
     {
@@ -56,7 +50,7 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= OnMessage;
+        _lines.Dispose();
         Log.ToConsole = _wasToConsole;
     }
 }

@@ -63,23 +63,12 @@ public class AdLifecycleInTheGameTests
     [InlineData(960, 540, "true", 0f)]     // landscape: adaptive, on a transparent background
     public void The_banner_follows_the_screens_orientation(int width, int height, string adaptive, float alpha)
     {
-        int oldWidth = Display.Width, oldHeight = Display.Height;
-        Display.Width = width;
-        Display.Height = height;
-        try
-        {
-            using var world = new AdsWorld(scene: AdsWorld.Launch);
-            world.PlayThroughLoading();
-            Assert.Equal(["desktop-banner"], world.Sdk.Made("CreateBanner"));
-            Assert.Equal(["adaptive_banner=" + adaptive], world.Sdk.Made("SetBannerExtraParameter"));
-            Assert.Equal([new Vector4(0, 0, 0, alpha).ToString()], world.Sdk.Made("SetBannerBackgroundColor"));
-            Assert.Contains("desktop-banner", world.Sdk.Made("ShowBanner"));   // the home screen shows it
-        }
-        finally
-        {
-            Display.Width = oldWidth;
-            Display.Height = oldHeight;
-        }
+        using var world = new AdsWorld(scene: AdsWorld.Launch, setUp: () => (Display.Width, Display.Height) = (width, height));
+        world.PlayThroughLoading();
+        Assert.Equal(["desktop-banner"], world.Sdk.Made("CreateBanner"));
+        Assert.Equal(["adaptive_banner=" + adaptive], world.Sdk.Made("SetBannerExtraParameter"));
+        Assert.Equal([new Vector4(0, 0, 0, alpha).ToString()], world.Sdk.Made("SetBannerBackgroundColor"));
+        Assert.Contains("desktop-banner", world.Sdk.Made("ShowBanner"));   // the home screen shows it
     }
 
     [Theory]

@@ -12,6 +12,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Ads;
 using Game.services;
+using Game.Tests.Core;
 using Game.Tests.Flow;
 using Game.UI;
 using PlatformServices = Engine.Platform.Services;
@@ -30,8 +31,7 @@ public sealed class AdsWorld : IDisposable
 {
     public const string SdkKey = "k3Y-9fQ2xLmN7pR4tV8wZ1bC5dF0gH6jK2mP9sU3vX7yA4eB8nQ1rT5uW0zD6hJ3lM7oS2cG9iE4kN8pR1tV5x";
 
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-ads-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Action<LogLevel, string> _capture;
+    readonly TestBasics _basics = new("ads", frameSeconds: 0.05f);
     readonly MAX_Manager? _handMade;
     readonly Action<Scene, LoadSceneMode>? _onSceneLoaded;
 
@@ -44,18 +44,11 @@ public sealed class AdsWorld : IDisposable
     /// <param name="scene">A scene to open (<see cref="Launch"/>, or the game scene alone) instead of the hand-made ads object.</param>
     /// <param name="facade">Changes to the scene's ads facade, made as soon as a scene creates it (before its SDK is ready).</param>
     /// <param name="level">The saved level, for a scene.</param>
+    /// <param name="setUp">Runs in the world's runtime before anything else (a display size, a sound backend).</param>
     public AdsWorld(Action<ServiceSettings>? settings = null, string? remoteServer = null, int earlierLaunches = 1,
-        string? scene = null, Action<MAX_Manager>? facade = null, int level = 2)
+        string? scene = null, Action<MAX_Manager>? facade = null, int level = 2, Action? setUp = null)
     {
-        FirebaseRemoteData.ResetToBuiltIn();
-        if (scene != null) FlowWorld.ForgetEarlierRuns();
-        Log.Enabled = true;
-        Log.ToConsole = false;
-        _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
-        Log.MessageLogged += _capture;
-        Directory.CreateDirectory(_folder);
-        Store = new PreferencesStore(Path.Combine(_folder, "preferences.json"));
-        Preferences.Store = Store;
+        setUp?.Invoke();
         if (earlierLaunches > 0) Preferences.SetInt("OpenGameCount", earlierLaunches);
 
         var s = new ServiceSettings { ForcedReachability = "online" };
@@ -65,12 +58,12 @@ public sealed class AdsWorld : IDisposable
         s.Ads.Interstitial.FillRate = s.Ads.Rewarded.FillRate = s.Ads.AppOpen.FillRate = 1;
         s.Analytics.LatencySeconds = 0.1;
         s.RemoteConfig.LatencySeconds = 0.1;
-        s.RemoteConfig.ServerFile = Path.Combine(_folder, "remote-config.json");
+        s.RemoteConfig.ServerFile = Path.Combine(Folder, "remote-config.json");
         if (remoteServer != null) File.WriteAllText(s.RemoteConfig.ServerFile, remoteServer);
         settings?.Invoke(s);
         Settings = s;
 
-        DataFolder = Path.Combine(_folder, "services");
+        DataFolder = Path.Combine(Folder, "services");
         var context = new PlatformContext(DataFolder, new SeededOutcomes(1), new NoProcessLauncher(), new WallClock(() => Now));
         var standIns = ServiceSet.CreateStandIns(s, context);
         Sdk = new RecordingAdsSdk((StandInAdsSdk)standIns.Ads);
@@ -82,7 +75,6 @@ public sealed class AdsWorld : IDisposable
             Notifications = standIns.Notifications, Vibration = standIns.Vibration,
         });
 
-        Runner = new HeadlessRunner(frameSeconds: 0.05f);
         if (scene != null)
         {
             var saved = new UserLocalData();
@@ -108,8 +100,8 @@ public sealed class AdsWorld : IDisposable
         Ads.SetSceneValues(bannerId: "banner-unit", interstitialId: "inter-unit", rewardedId: "rewarded-unit", appOpenId: "app-open-unit");
     }
 
-    public HeadlessRunner Runner { get; }
-    public PreferencesStore Store { get; }
+    public HeadlessRunner Runner => _basics.Runner;
+    public PreferencesStore Store => _basics.Store;
     /// <summary>The ads facade: the hand-made one, or the one the scenes made.</summary>
     public MAX_Manager Ads => _handMade ?? (MAX_Manager)AdsManager.Instance!;
     /// <summary>The stand-ins' settings; the stand-ins read them live.</summary>
@@ -119,8 +111,8 @@ public sealed class AdsWorld : IDisposable
     public RecordingAttribution Attribution { get; } = new();
     public string DataFolder { get; }
     /// <summary>The test's temporary folder: preferences, service records, the remote server file.</summary>
-    public string Folder => _folder;
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public string Folder => _basics.Folder;
+    public List<(LogLevel Level, string Message)> Lines => _basics.Captured.Lines;
 
     /// <summary>The device's local time as the game reads it (the services' wall clock); tests move it by hand.</summary>
     public DateTime Now = new(2026, 12, 26, 10, 0, 0, DateTimeKind.Local);
@@ -165,16 +157,7 @@ public sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        Log.MessageLogged -= _capture;
-        if (_onSceneLoaded != null)
-        {
-            SceneManager.SceneLoaded -= _onSceneLoaded;
-            FlowWorld.ForgetEarlierRuns();
-        }
-        FirebaseRemoteData.ResetToBuiltIn();
-        PlatformServices.Reset();
-        Store.Dispose();
-        Preferences.Store = null!;
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        if (_onSceneLoaded != null) SceneManager.SceneLoaded -= _onSceneLoaded;
+        _basics.Dispose();
     }
 }

@@ -19,7 +19,6 @@ sealed class CountingAudioBackend : IAudioBackend
 public class AudioManagerTests : IDisposable
 {
     readonly CoreTestWorld _world = new();
-    readonly IAudioBackend _previousBackend = AudioSource.Backend;
     readonly CountingAudioBackend _backend = new();
     readonly UserLocalData _profile;
     readonly AudioManager _audio;
@@ -33,7 +32,6 @@ public class AudioManagerTests : IDisposable
 
     public void Dispose()
     {
-        AudioSource.Backend = _previousBackend;
         _world.Dispose();
     }
 

@@ -13,29 +13,20 @@ namespace Game.Tests.Core;
 /// </summary>
 public sealed class CoreTestWorld : IDisposable
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-core-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Action<LogLevel, string> _capture;
+    readonly TestBasics _basics = new("core", frameSeconds: 0.1f);
 
     public CoreTestWorld()
     {
-        Log.Enabled = true;
-        Log.ToConsole = false;
-        Directory.CreateDirectory(_folder);
-        Store = new PreferencesStore(PreferencesPath);
-        Preferences.Store = Store;
-        Runner = new HeadlessRunner(frameSeconds: 0.1f);
         AudioClip.Register(); // make sure the clip reader is registered before any sound loads
-        _capture = (level, message) => Lines.Add((level, message));
-        Log.MessageLogged += _capture;
     }
 
-    public HeadlessRunner Runner { get; }
+    public HeadlessRunner Runner => _basics.Runner;
     public Runtime Runtime => Runner.Runtime;
-    public PreferencesStore Store { get; private set; }
-    public string PreferencesPath => Path.Combine(_folder, "preferences.json");
-    public List<(LogLevel Level, string Message)> Lines { get; } = [];
+    public PreferencesStore Store => _basics.Store;
+    public string PreferencesPath => _basics.PreferencesPath;
+    public List<(LogLevel Level, string Message)> Lines => _basics.Captured.Lines;
 
-    public int CountLines(string text) => Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+    public int CountLines(string text) => _basics.CountLines(text);
 
     /// <summary>A new active object holding a component of type T (its creation step runs at once).</summary>
     public T Add<T>(string name = "manager") where T : Behaviour, new() => new GameObject(name).AddComponent<T>();
@@ -49,20 +40,11 @@ public sealed class CoreTestWorld : IDisposable
     }
 
     /// <summary>Writes the store to disk and opens it again, as a new launch would.</summary>
-    public void Relaunch()
-    {
-        Store.FlushNow();
-        Store.Dispose();
-        Store = new PreferencesStore(PreferencesPath);
-        Preferences.Store = Store;
-    }
+    public void Relaunch() => _basics.ReopenStore();
 
     public void Dispose()
     {
-        Log.MessageLogged -= _capture;
         Log.Enabled = true;
-        Store.Dispose();
-        Preferences.Store = null!;
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        _basics.Dispose();
     }
 }

@@ -12,21 +12,38 @@ public sealed class WinListener : Behaviour
     void Count() => Calls++;
 }
 
-public class EventManagerTests : IDisposable
+/// <summary>Each test has its own runtime, and with it its own board.</summary>
+public class EventManagerTests
 {
-    public void Dispose()
-    {
-        EventManager.OnGameWin = null;
-        EventManager.OnLevelChange = null;
-    }
+    readonly Runtime _runtime = new();
 
     [Fact]
     public void Raising_with_no_listener_does_nothing()
     {
-        EventManager.OnGameWin = null;
-        EventManager.OnLevelChange = null;
+        Action gone = () => throw new InvalidOperationException("an unsubscribed listener ran");
+        EventManager.OnGameWin += gone;
+        EventManager.OnGameWin -= gone;   // the last listener left: the event is empty again
+        Assert.Null(EventManager.OnGameWin);
+        Assert.Null(EventManager.OnLevelChange);
+
+        Assert.Null(Record.Exception(() => EventManager.Raise(EventManager.OnGameWin)));
+        Assert.Null(Record.Exception(() => EventManager.Raise(EventManager.OnLevelChange, 7)));
+    }
+
+    [Fact]
+    public void A_new_runtime_has_its_own_board_and_never_hears_the_listeners_of_an_earlier_one()
+    {
+        int earlier = 0;
+        EventManager.OnGameWin += () => earlier++;
+        var next = new Runtime();
+        Assert.Null(EventManager.OnGameWin);
         EventManager.Raise(EventManager.OnGameWin);
-        EventManager.Raise(EventManager.OnLevelChange, 7);
+        Assert.Equal(0, earlier);
+
+        _runtime.MakeCurrent();
+        EventManager.Raise(EventManager.OnGameWin);
+        Assert.Equal(1, earlier);
+        GC.KeepAlive(next);
     }
 
     [Fact]

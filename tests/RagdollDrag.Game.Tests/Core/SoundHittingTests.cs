@@ -9,7 +9,6 @@ namespace Game.Tests.Core;
 public class SoundHittingTests : IDisposable
 {
     readonly CoreTestWorld _world = new();
-    readonly IAudioBackend _previousBackend = AudioSource.Backend;
     readonly CountingAudioBackend _backend = new();
     readonly AudioManager _audio;
     readonly SoundHitting _crate;
@@ -27,7 +26,6 @@ public class SoundHittingTests : IDisposable
 
     public void Dispose()
     {
-        AudioSource.Backend = _previousBackend;
         _world.Dispose();
     }
 

@@ -8,13 +8,7 @@ public class VibrationManagerTests : IDisposable
 {
     readonly CoreTestWorld _world = new();
 
-    public VibrationManagerTests() => Services.Reset();
-
-    public void Dispose()
-    {
-        Services.Reset();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(true, new[] { 50 })]

@@ -13,6 +13,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Gameflow;
 using Game.player;
+using Game.Tests.Core;
 using Game.UI;
 using PlatformServices = Engine.Platform.Services;
 using PlayerBody = Game.player.Player;
@@ -29,33 +30,27 @@ public sealed class FlowWorld : IDisposable
 {
     public const string GameScene = "3 GameScene";
 
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "ragdoll-flow-tests-" + Guid.NewGuid().ToString("N"));
-    readonly Action<LogLevel, string> _capture;
+    readonly TestBasics _basics;
 
     /// <param name="preferencesPath">The preferences file to start from (a profile it holds is kept as it is); a fresh one by default.</param>
     /// <param name="content">The content folder to read; the game's own by default.</param>
+    /// <param name="setUp">Runs in the world's runtime before anything else (a display size, a sound backend).</param>
     public FlowWorld(int level = 1, int coins = 0, Action<UserLocalData>? profile = null, string scene = GameScene, bool intro = false,
-        string? preferencesPath = null, string? content = null)
+        string? preferencesPath = null, string? content = null, Action? setUp = null)
         : this(null, scene, intro, saved =>
         {
             saved.coin = coins;
             saved.gameProgress.currentLevel = level;
             profile?.Invoke(saved);
-        }, preferencesPath, content)
+        }, preferencesPath, content, setUp)
     { }
 
     /// <summary>A launch on the files in <paramref name="folder"/> as they are, or on a new folder with the profile <paramref name="profile"/> makes.</summary>
-    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, string? preferencesPath = null, string? content = null)
+    FlowWorld(string? folder, string scene, bool intro, Action<UserLocalData>? profile, string? preferencesPath = null, string? content = null,
+        Action? setUp = null)
     {
-        if (folder != null) _folder = folder;
-        ForgetEarlierRuns();
-        Log.Enabled = true;
-        Log.ToConsole = false;
-        _capture = (l, m) => { lock (Lines) Lines.Add((l, m)); };
-        Log.MessageLogged += _capture;
-        Directory.CreateDirectory(_folder);
-        Store = new PreferencesStore(preferencesPath ?? Path.Combine(_folder, "preferences.json"));
-        Preferences.Store = Store;
+        _basics = new TestBasics("flow", frameSeconds: 1f / 60f, folder, preferencesPath);
+        setUp?.Invoke();
         if (profile != null && !Store.HasKey("UserLocalData"))
         {
             var saved = new UserLocalData();
@@ -63,7 +58,7 @@ public sealed class FlowWorld : IDisposable
             Preferences.SetString("UserLocalData", JsonRecord.ToJson(saved));
         }
 
-        var context = new PlatformContext(Path.Combine(_folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
+        var context = new PlatformContext(Path.Combine(_basics.Folder, "services"), new SeededOutcomes(1), new NoProcessLauncher());
         var standIns = ServiceSet.CreateStandIns(new ServiceSettings { ForcedReachability = "online" }, context);
         Analytics = new RecordingAnalytics((StandInAnalyticsSdk)standIns.Analytics);
         PlatformServices.Install(new ServiceSet
@@ -73,31 +68,18 @@ public sealed class FlowWorld : IDisposable
             Notifications = standIns.Notifications, Vibration = standIns.Vibration,
         });
 
-        Runner = new HeadlessRunner(frameSeconds: 1f / 60f);
         Resources.Root = content ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (SceneManager.LoadScene(scene) == null) throw new InvalidOperationException($"the scene {scene} did not load");
         // Level 1 plays its intro only when a test asks for it: the others start there in the home mode.
         if (!intro && EngineObject.FindObjectOfType<GameManager>() is { } game) game.intro = null;
     }
 
-    /// <summary>
-    /// Static state outlives a test's runtime: the listeners of a test's objects and the body they registered are
-    /// dropped before and after each world, so no other test hears them.
-    /// </summary>
-    internal static void ForgetEarlierRuns()
-    {
-        foreach (var field in typeof(Game.Core.EventManager).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (typeof(Delegate).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
-        GlobalReference.player = null;
-        GlobalReference.introPlaying = false;
-    }
-
-    public HeadlessRunner Runner { get; }
-    public PreferencesStore Store { get; }
+    public HeadlessRunner Runner => _basics.Runner;
+    public PreferencesStore Store => _basics.Store;
     public RecordingAnalytics Analytics { get; }
     /// <summary>The body template the spawner copies.</summary>
     public GameObject BodyTemplate => SpawnPlayer.Instance!.playerPrefab!;
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public List<(LogLevel Level, string Message)> Lines => _basics.Captured.Lines;
 
     public GameManager Game => GameManager.Instance!;
     public UIManager Screens => UIManager.Instance!;
@@ -157,7 +139,7 @@ public sealed class FlowWorld : IDisposable
         return new Vector2(sx / hits, sy / hits);
     }
 
-    public int CountLines(string text) => Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+    public int CountLines(string text) => _basics.CountLines(text);
 
     /// <summary>
     /// Ends this launch and starts the game again on the same files: with <paramref name="quit"/> the app quits as
@@ -167,21 +149,10 @@ public sealed class FlowWorld : IDisposable
     public FlowWorld Relaunch(bool quit, bool intro = false)
     {
         if (quit) Runner.Runtime.Quit();
-        _keepFolder = true;
+        _basics.KeepFolder = true;
         Dispose();
-        return new FlowWorld(_folder, GameScene, intro, null);
+        return new FlowWorld(_basics.Folder, GameScene, intro, null, null);
     }
 
-    bool _keepFolder;
-
-    public void Dispose()
-    {
-        Log.MessageLogged -= _capture;
-        ForgetEarlierRuns();
-        PlatformServices.Reset();
-        Store.Dispose();
-        Preferences.Store = null!;
-        if (_keepFolder) return;
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _basics.Dispose();
 }

@@ -10,11 +10,9 @@ namespace Game.Tests.player;
 public class BodyHelperTests : IDisposable
 {
     readonly CoreTestWorld _world = new();
-    readonly IAudioBackend _previousBackend = AudioSource.Backend;
 
     public void Dispose()
     {
-        AudioSource.Backend = _previousBackend;
         _world.Dispose();
     }
 

@@ -115,17 +115,12 @@ public class FramingTests : IDisposable
     [InlineData(1080, 2340, false)]
     public void TheCameraJumpsToItsPlaceOnlyOnA720By1560Screen(int width, int height, bool moves)
     {
-        var (w, h) = (Display.Width, Display.Height);
-        try
-        {
-            Display.Width = width;
-            Display.Height = height;
-            var cam = new GameObject("Cam");
-            cam.Transform.Position = new Vector3(1, 2, 3);
-            cam.AddComponent<MoveCam>();
-            var expected = moves ? new Vector3(-2.04f, 8.93f, 64.85f) : new Vector3(1, 2, 3);
-            Assert.Equal(expected, cam.Transform.Position);
-        }
-        finally { (Display.Width, Display.Height) = (w, h); }
+        Display.Width = width;
+        Display.Height = height;
+        var cam = new GameObject("Cam");
+        cam.Transform.Position = new Vector3(1, 2, 3);
+        cam.AddComponent<MoveCam>();
+        var expected = moves ? new Vector3(-2.04f, 8.93f, 64.85f) : new Vector3(1, 2, 3);
+        Assert.Equal(expected, cam.Transform.Position);
     }
 }

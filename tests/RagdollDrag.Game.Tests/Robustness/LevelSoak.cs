@@ -36,9 +36,7 @@ public sealed class LevelSoak
     /// <summary>Loads <paramref name="level"/> as the win screen's Next does, plays it for <paramref name="frames"/> frames, loads it again.</summary>
     public Figures Play(int level, int frames)
     {
-        int errors = 0;
-        void CountError(LogLevel kind, string message) { if (kind == LogLevel.Error) Interlocked.Increment(ref errors); }
-        Log.MessageLogged += CountError;
+        var log = new LogLines();
         try
         {
             Load(level);
@@ -51,11 +49,13 @@ public sealed class LevelSoak
             int nonFinite = NonFinitePositions();
             Load(level);
             var afterReload = Count();
+            int errors;
+            lock (log.Lines) errors = log.Lines.Count(l => l.Level == LogLevel.Error);
             return new Figures(level, frames, atLoad.Objects, afterReload.Objects, afterReload.Pooled, nonFinite, errors, HeapAfterFullCollection());
         }
         finally
         {
-            Log.MessageLogged -= CountError;
+            log.Dispose();
         }
     }
 

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Game.Tests.Robustness;
 
 /// <summary>Every level played twice over with random pointer input in one run of the game scene.</summary>
+[Collection(ProcessWide.Name)] // it measures the whole heap
 public sealed class SoakTests(ITestOutputHelper output)
 {
     const int Levels = LevelLoader.LevelTemplateCount, FramesPerLevel = 3000;

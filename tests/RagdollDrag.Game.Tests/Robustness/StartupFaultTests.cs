@@ -19,6 +19,7 @@ namespace Game.Tests.Robustness;
 /// the game starts, a level is played to its goal and the next one begun, and the profile reaches the disk
 /// whenever the disk takes it.
 /// </summary>
+[Collection(ProcessWide.Name)] // it sets the data folder's environment variables
 public sealed class StartupFaultTests : IDisposable
 {
     const string ProfileKey = "UserLocalData";

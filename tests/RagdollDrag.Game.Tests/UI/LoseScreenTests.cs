@@ -114,18 +114,12 @@ public class LoseScreenTests
     [Fact]
     public void Each_lose_screen_plays_the_lose_sound_once_at_its_first_frame()
     {
-        var previous = AudioSource.Backend;
         var counter = new LoseSoundCounter();
-        AudioSource.Backend = counter;
-        try
-        {
-            using var world = new FlowWorld(level: 2);
-            world.Step(40);   // every sound effect has registered
-            world.Screens.Get<UILose>()!.Show();
-            Assert.Equal(0, counter.Plays);
-            world.Step(3);
-            Assert.Equal(1, counter.Plays);
-        }
-        finally { AudioSource.Backend = previous; }
+        using var world = new FlowWorld(level: 2, setUp: () => AudioSource.Backend = counter);
+        world.Step(40);   // every sound effect has registered
+        world.Screens.Get<UILose>()!.Show();
+        Assert.Equal(0, counter.Plays);
+        world.Step(3);
+        Assert.Equal(1, counter.Plays);
     }
 }

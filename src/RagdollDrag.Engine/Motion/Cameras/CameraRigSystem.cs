@@ -18,7 +18,7 @@ public sealed class CameraRigSystem : EngineSystem
     /// <summary>The enabled virtual cameras, in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;
 
-    internal static long NextRaiseOrder() => ++_raiseCounter;
+    internal static long NextRaiseOrder() => Interlocked.Increment(ref _raiseCounter);
 
     internal void Register(VirtualCamera camera)
     {

@@ -17,7 +17,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>A rigid body comes to life or back: creates its Jitter body, or returns a parked one.</summary>
     public void EnableRigidbody(Rigidbody rb)
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         var body = rb.Body;
         if (body == null || body.Removed)
         {

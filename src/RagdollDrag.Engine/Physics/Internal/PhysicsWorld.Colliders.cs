@@ -16,7 +16,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>The collider joins at the next flush (after every creation step of its object has run).</summary>
     public void QueueCollider(Collider c)
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         if (c.Order == 0) c.Order = NextOrder();
         if (c.Queued) return;
         c.Queued = true;
@@ -163,7 +163,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Builds the collider's shape again (its size, centre, trigger flag or frame changed).</summary>
     public void RebuildCollider(Collider c)
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         c.ParkedShape = null;
         // A collider waiting for the flush is built from its current values anyway.
         if (c.Shape == null) return;

@@ -13,7 +13,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>A joint comes to life or back: its constraints are built at the next flush, or switched on again.</summary>
     public void EnableJoint(Joint j)
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         if (!j.Captured) j.Capture();
         if (j.Built) RefreshJoint(j);
         else if (!j.Queued)
@@ -143,7 +143,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Constraints act while the joint runs and both bodies are in the world; their collision switch follows.</summary>
     public void RefreshJoint(Joint j)
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         if (!j.Built) return;
         bool on = j.IsActiveAndEnabled && !j.IsDestroyed && j.OwnBody is { InWorld: true } && (j.ConnectedCore == null || j.ConnectedCore.InWorld);
         for (int i = 0; i < j.Constraints.Count; i++)

@@ -72,7 +72,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public void Step(float dt)
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         Contacts.Clear();
         Flush();
         Contacts.Recording = true;
@@ -86,7 +86,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// <summary>Brings the world up to date with the scene: new colliders and joints, moved transforms, layers.</summary>
     public void Flush()
     {
-        if (Disposed) return;
+        ThrowIfDisposed();
         FlushColliders();
         SyncFromTransforms();
         FlushJoints();
@@ -104,8 +104,16 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>True once the runtime shut down; later calls from components do nothing.</summary>
+    /// <summary>
+    /// True once the runtime shut down. Later removals (objects torn down after the world) do nothing;
+    /// anything that would add to the world or step it throws.
+    /// </summary>
     public bool Disposed { get; private set; }
+
+    void ThrowIfDisposed()
+    {
+        if (Disposed) throw new ObjectDisposedException(nameof(PhysicsWorld), "The physics world was shut down with its runtime.");
+    }
 
     public void Dispose()
     {

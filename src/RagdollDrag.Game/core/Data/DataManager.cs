@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Content;
 using Game.Core;
 
@@ -13,7 +14,8 @@ namespace Data;
 public class DataManager : Singleton<DataManager>
 {
     /// <summary>The launch's save container, created by <see cref="Init"/>.</summary>
-    public static GameData Data { get; private set; } = new();
+    public static GameData Data { get => Container.Value; private set => Container.Value = value; }
+    static readonly RuntimeLocal<GameData> Container = new(() => new GameData());
 
     /// <summary>The loaded profile: the object the whole game reads and changes. A default profile until <see cref="Init"/> ran.</summary>
     [NonSerializedData] // run-time state, not scene data: templates never set it and copies do not carry it
