@@ -46,4 +46,6 @@ public static class Preferences
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
+    /// <summary>See <see cref="PreferencesStore.WriteAtNextFlush"/>.</summary>
+    public static void WriteAtNextFlush() => Store.WriteAtNextFlush();
 }

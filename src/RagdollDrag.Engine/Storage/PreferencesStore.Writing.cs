@@ -41,6 +41,15 @@ public sealed partial class PreferencesStore
     }
 
     /// <summary>
+    /// For changes that must not wait (a level's end): the next <see cref="FlushIfDirty"/> writes even while the store
+    /// waits to retry after a failed write. The back-off stays for the changes in between.
+    /// </summary>
+    public void WriteAtNextFlush()
+    {
+        lock (_gate) _retryAtMs = 0;
+    }
+
+    /// <summary>
     /// Writes the current values now, on the calling thread, after any write in flight; used at quit.
     /// Returns true when the file holds the latest values (false after a write error, which is logged).
     /// </summary>

@@ -6,7 +6,7 @@ namespace Game.Core;
 /// <summary>
 /// The coin wallet over the profile's <c>coin</c>: the one place where coins are added or
 /// spent. Refuses any total above <see cref="MaxCoins"/>; sets no lower limit (callers check
-/// before spending). Does not save: the change reaches the store at the next pause or quit.
+/// before spending). Does not save itself: the profile owner stores the profile on every accepted change.
 /// Main thread only.
 /// </summary>
 public class Bank : Singleton<Bank>

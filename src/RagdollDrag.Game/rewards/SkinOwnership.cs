@@ -5,8 +5,8 @@ namespace Game.Rewards;
 
 /// <summary>
 /// Who owns which skin, and the two ways a skin reaches the head: granting (owned from now on, and worn)
-/// and equipping (worn). Both raise <see cref="EventManager.OnSkinChange"/>; neither writes the profile to
-/// storage (the usual save points do). Main thread.
+/// and equipping (worn). Both raise <see cref="EventManager.OnSkinChange"/>, on which the profile owner stores
+/// the profile. Main thread.
 /// </summary>
 public static class SkinOwnership
 {

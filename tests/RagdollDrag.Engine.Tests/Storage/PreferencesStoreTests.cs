@@ -156,6 +156,32 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_change_that_must_not_wait_is_written_at_the_next_flush_even_during_the_retry_delay()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("p.json");
+        Directory.CreateDirectory(path + ".tmp"); // the disk refuses the store's writes
+        using var log = new LogCapture(path);
+        var store = new PreferencesStore(path) { RetryDelay = TimeSpan.FromHours(1) };
+        store.SetInt("level", 1);
+        Assert.False(store.FlushNow());
+
+        Directory.Delete(path + ".tmp"); // the disk takes writes again
+        store.SetInt("level", 2);
+        store.FlushIfDirty();
+        store.WaitForBackgroundWrites();
+        Assert.True(store.IsDirty); // an ordinary change waits out the delay
+
+        store.SetInt("level", 3);
+        store.WriteAtNextFlush();
+        store.FlushIfDirty();
+        store.WaitForBackgroundWrites();
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, new PreferencesStore(path).GetInt("level"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_facade_forwards_to_the_current_store()
     {
         using var folder = new TempFolder();

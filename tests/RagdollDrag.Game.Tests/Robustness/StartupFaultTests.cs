@@ -53,7 +53,7 @@ public sealed class StartupFaultTests : IDisposable
 
     public static TheoryData<string> Faults() =>
     [
-        "full disk", "uncreatable data folder", "level 0", "huge maxLevel", "unreadable values", "byte-order mark",
+        "full disk", "disk freed before the win", "uncreatable data folder", "level 0", "huge maxLevel", "unreadable values", "byte-order mark",
         "oversized value", "unreadable file", "broken sound", "broken picture", "non-finite level numbers",
     ];
 
@@ -71,18 +71,39 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Equal(setup.PlayedLevel, world.Profile.gameProgress.currentLevel);
         var bot = new LevelBot(world, LevelPlaythroughTests.Routes[setup.PlayedLevel]);
         Assert.Equal(GameState.Win, bot.Play(seconds: 60f));
-        PressNext(world);
+        // From the frame of the win on, the disk holds the won level finished and its cash paid.
+        int coins = world.Profile.coin;
+        AssertWinOnDisk(setup, coins, "right after the win");
+        PressNext(world, beforeNext: () => AssertWinOnDisk(setup, coins, "on the win screen"));
         Assert.Equal(setup.PlayedLevel + 1, world.Profile.gameProgress.currentLevel);
         world.StepSeconds(3f);
         setup.AfterNext?.Invoke(world);
+        AssertWinOnDisk(setup, coins, "in the next level");
         world.Runner.Runtime.Quit();
 
         if (setup.SaidOnce != null) Assert.Equal(1, world.CountLines(setup.SaidOnce));
         var errors = world.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         if (setup.AllowedError != null) Assert.Single(errors, e => e.Contains(setup.AllowedError));
         Assert.All(errors, e => Assert.Contains(setup.AllowedError ?? "(no error)", e));
-        if (setup.DiskTakesWrites)
-            Assert.True(SavedLevel(setup.PreferencesPath) >= setup.PlayedLevel + 1, "the profile on disk is older than the level begun");
+        AssertWinOnDisk(setup, coins, "after quit");
+    }
+
+    /// <summary>
+    /// Where the disk takes writes, the profile on it holds the won level finished (the next level begun) and the
+    /// wallet as the win left it. The write is the end of the frame's, on the store's writer thread: it is waited
+    /// for a little, never made here.
+    /// </summary>
+    static void AssertWinOnDisk(Setup setup, int coins, string when)
+    {
+        if (!setup.DiskTakesWrites) return;
+        (int Level, int Coins) saved = default;
+        for (var wait = System.Diagnostics.Stopwatch.StartNew(); wait.ElapsedMilliseconds < 2000; Thread.Sleep(10))
+        {
+            saved = SavedProfile(setup.PreferencesPath);
+            if (saved.Level >= setup.PlayedLevel + 1 && saved.Coins == coins) return;
+        }
+        Assert.Fail($"{when}: the profile on disk is at level {saved.Level} with {saved.Coins} coins; the win of level "
+            + $"{setup.PlayedLevel} left {coins} coins and level {setup.PlayedLevel + 1} to play");
     }
 
     Setup Arrange(string fault)
@@ -98,6 +119,13 @@ public sealed class StartupFaultTests : IDisposable
                 setup.AllowedError = "cannot save";
                 setup.DiskTakesWrites = false;
                 setup.AtHome = _ => Assert.Null(Log.FilePath);
+                break;
+            case "disk freed before the win":
+                // Every save fails until the player is at home; the level's win is the first save after that.
+                Directory.CreateDirectory(setup.PreferencesPath + ".tmp");
+                setup.AllowedError = "cannot save";
+                setup.SaidOnce = "works again";
+                setup.AtHome = _ => Directory.Delete(setup.PreferencesPath + ".tmp");
                 break;
             case "uncreatable data folder":
                 File.WriteAllText(Path.Combine(_folder, "a-file"), "");
@@ -208,7 +236,7 @@ public sealed class StartupFaultTests : IDisposable
             + $"shown {string.Join(" ", world.Shown)}, intro {GlobalReference.introPlaying}\n" + string.Join("\n", world.Lines.Select(l => l.Message).Take(30)));
     }
 
-    static void PressNext(FlowWorld world)
+    static void PressNext(FlowWorld world, Action beforeNext)
     {
         world.Runner.Pointer.Release(); // the finger that dragged the body to the goal is lifted
         for (int frame = 0; frame < 60 * 10; frame++)
@@ -217,6 +245,7 @@ public sealed class StartupFaultTests : IDisposable
             if (EngineObject.FindObjectOfType<UIWin>() is { } win && world.Shown[^1] == "UIWin" && win.nextBtn!.GameObject.ActiveInHierarchy)
             {
                 world.StepSeconds(1f);
+                beforeNext();
                 world.Tap(win.nextBtn);
                 world.Step(2);
                 return;
@@ -231,5 +260,18 @@ public sealed class StartupFaultTests : IDisposable
         var profile = new UserLocalData();
         JsonRecord.FromJsonOverwrite(store.GetString(ProfileKey, "{}"), profile);
         return profile.gameProgress.currentLevel;
+    }
+
+    /// <summary>The level and coins of the profile in the main file as it is now, read without opening a store on it.</summary>
+    static (int Level, int Coins) SavedProfile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (IOException) { return default; }
+        using var file = System.Text.Json.JsonDocument.Parse(text);
+        if (!file.RootElement.GetProperty("values").TryGetProperty(ProfileKey, out var entry)) return default;
+        var profile = new UserLocalData();
+        JsonRecord.FromJsonOverwrite(entry.GetProperty("string").GetString()!, profile);
+        return (profile.gameProgress.currentLevel, profile.coin);
     }
 }

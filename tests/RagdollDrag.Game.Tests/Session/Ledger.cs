@@ -26,14 +26,22 @@ sealed class Ledger
 
     int Room => Math.Max(0, Bank.MaxCoins - Wallet);
 
-    /// <summary>A spend or a gift through the wallet's own rule: refused whole above the cap.</summary>
+    /// <summary>A spend or a gift through the wallet's own rule: refused whole above the cap. An accepted change is saved.</summary>
     public void Change(int value)
     {
-        if ((long)Wallet + value <= Bank.MaxCoins) Wallet += value;
+        if ((long)Wallet + value > Bank.MaxCoins) return;
+        Wallet += value;
+        Save();
     }
 
-    /// <summary>Earned coins: as many as fit under the cap.</summary>
-    public void Earn(int coins) => Wallet += Math.Min(coins, Room);
+    /// <summary>Earned coins: as many as fit under the cap; saved when any were added.</summary>
+    public void Earn(int coins)
+    {
+        int paid = Math.Min(coins, Room);
+        if (paid <= 0) return;
+        Wallet += paid;
+        Save();
+    }
 
     public void PickCash(int value) { Unpaid += value; LevelCash += value; }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Content;
+using Engine.Storage;
 using Game.Core;
 
 namespace Data;
@@ -8,11 +9,40 @@ namespace Data;
 /// Owns the saved profile for the whole launch: loads it at creation, seeds the run cache,
 /// offers the per-level setters and writes the profile back when the app is paused or quits.
 /// The game reads and changes <see cref="userLocalData"/> directly; it is written to the store at pause and
-/// quit, when a level ends (win, loss, Next) and after a chest-room key is spent (<see cref="SaveProgress"/>),
-/// and with the first launch's defaults. Main thread only.
+/// quit, when a level ends (win, loss, Next), after a chest-room key is spent, whenever the wallet or the skins
+/// change (the shop, ad coins, rewards) (<see cref="SaveProgress"/>), and with the first launch's defaults. Main thread only.
 /// </summary>
 public class DataManager : Singleton<DataManager>
 {
+    readonly Action<int> _onCoinChange;
+    readonly Action _onSkinChange;
+
+    public DataManager()
+    {
+        _onCoinChange = _ => SaveChange();
+        _onSkinChange = SaveChange;
+    }
+
+    // What the player bought or was given is stored at once, so a crash right after keeps it.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.OnCoinChange += _onCoinChange;
+        EventManager.OnSkinChange += _onSkinChange;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnCoinChange -= _onCoinChange;
+        EventManager.OnSkinChange -= _onSkinChange;
+        base.OnDisable();
+    }
+
+    void SaveChange()
+    {
+        if (IsStoredInstance) SaveProgress(); // a duplicate on its way out holds no profile of its own
+    }
+
     /// <summary>The launch's save container, created by <see cref="Init"/>.</summary>
     public static GameData Data { get => Container.Value; private set => Container.Value = value; }
     static readonly RuntimeLocal<GameData> Container = new(() => new GameData());
@@ -77,6 +107,12 @@ public class DataManager : Singleton<DataManager>
     /// keys. So whatever is on disk after a win never pays that win again, and a crash after it never loses it.
     /// </summary>
     public void SaveProgress()
+    {
+        StoreProfile();
+        Preferences.WriteAtNextFlush(); // a level's end is written at once, even while a failed save waits to retry
+    }
+
+    void StoreProfile()
     {
         var cache = CacheInGame.Instance;
         var progress = userLocalData.gameProgress;
