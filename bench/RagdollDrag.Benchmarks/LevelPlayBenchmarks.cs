@@ -7,14 +7,15 @@ namespace Benchmarks;
 
 /// <summary>
 /// Every level played headless from its home screen by the scripted player, the body dragged along the level's route
-/// (as the playthrough tests play it), for up to <see cref="Seconds"/> of game time: median, 99th percentile and worst
+/// (as the playthrough tests play it, waits at the timed levels' gaps included), until it is won or lost or for up to
+/// <see cref="Seconds"/> of game time (the playthrough tests' longest allowance): median, 99th percentile and worst
 /// frame and bytes allocated per frame, per level. Frames count from the home screen on (the scene's first frames are
 /// left out); the first level of the first round is played cold, so its worst frame shows the first play's hitches.
 /// </summary>
 public static class LevelPlayBenchmarks
 {
     public const int LevelCount = 20;
-    const float Seconds = 30f;
+    const float Seconds = 90f;
     const int SceneStartFrames = 10;
 
     public static void Run(string[] args)

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Engine.Content;
 using Engine.Platform.Device;
 using Engine.Platform.Settings;
 using Engine.UI;
@@ -6,8 +8,9 @@ namespace Desktop;
 
 /// <summary>
 /// Work the first frame needs that needs no window, started on worker threads just before the window opens (which
-/// takes a tenth of a second or more): the UI font's rasterising, a first read of a settings file, which brings in
-/// the JSON reader that the services' settings are read with, and the watch on the network's changes.
+/// takes a tenth of a second or more): the UI font's rasterising, a first read of a settings file holding every
+/// section, which brings in the JSON reader and the settings types the services' settings are read with, the search
+/// of the game's assembly for the component types scene files name, and the watch on the network's changes.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -16,6 +19,7 @@ internal static class StartupWarmup
         UiFonts.Preload();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmSettingsReader(), null);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => StandInDeviceInfo.WatchNetworkChanges(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly), null);
     }
 
     static void WarmSettingsReader()
@@ -23,10 +27,12 @@ internal static class StartupWarmup
         string file = Path.Combine(Path.GetTempPath(), $"ragdoll-warmup-{Environment.ProcessId}.json");
         try
         {
-            File.WriteAllText(file, "{}");
+            // Every section with its default values, so the reader meets each nested settings type here, not at start.
+            File.WriteAllText(file, JsonSerializer.Serialize(new ServiceSettings()));
             ServiceSettingsLoader.Load(file, static _ => null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        // Whatever stops it (a full disk, a file size limit), the warm-up only leaves its work to the first read.
+        catch (Exception) { }
         finally
         {
             try { File.Delete(file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
