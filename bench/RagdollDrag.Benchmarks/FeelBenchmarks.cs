@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Tests.player;
 
 namespace Benchmarks;
 
@@ -13,6 +14,14 @@ public static class FeelBenchmarks
         Line($"settle (worst): within 1 unit after {f.WorstFirstWithin1:F2} s, orbit radius after that {f.WorstStray:F2}");
         Line($"top speed in a long drag: body {f.BodyTopSpeed:F1} u/s, dragged part {f.PartTopSpeed:F1} u/s");
         Line($"fall from 5 units: {f.FallSeconds:F2} s");
+        foreach (bool framing in new[] { false, true })
+            foreach (var point in ScreenHoldProbe.Points)
+            {
+                var h = ScreenHoldProbe.Measure(point, framing);
+                Line($"game scene, finger held at screen ({point.X:F2}, {point.Y:F2}), {(framing ? "view held by the finger" : "view follows freely")}: " +
+                     $"part stays within {ScreenHoldProbe.HeldWithin} after {h.SettleSeconds:F2} s, last-second stray {h.StrayLastSecond:F2}, " +
+                     $"body drift {h.BodyDrift:F2} u/s, sway {h.BodySway:F2} u/s, camera drift {h.CameraDrift:F2}, body travel {h.BodyTravel:F1}");
+            }
     }
 
     static void Line(string text) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"feel: {text}"));

@@ -108,6 +108,33 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void A_follow_step_limit_holds_the_view_and_its_aim_and_paces_the_follow_in_place_of_damping()
+    {
+        var target = new GameObject("chest").Transform;
+        var camera = Camera("play", 10, Vector3.Zero);
+        camera.Follow = target;
+        camera.LookAt = target;
+        camera.FollowOffset = new Vector3(0, 0, 10);
+        camera.Damping = 0.4f;
+        Step();
+
+        camera.FollowStepLimit = Vector2.Zero;
+        target.Position = new Vector3(6, -4, 0.5f);
+        Step(5);
+        Near(new Vector3(0, 0, 10), _brain.Transform.Position);
+        Near(-Vector3.UnitZ, _brain.Transform.Forward); // neither slides nor turns
+
+        camera.FollowStepLimit = new Vector2(1, 0.5f);
+        Step();
+        Near(new Vector3(1, -0.5f, 10.5f), _brain.Transform.Position); // the whole step allowed, no damping lag
+        Near(-Vector3.UnitZ, _brain.Transform.Forward);
+
+        camera.FollowStepLimit = new Vector2(float.PositiveInfinity);
+        Step();
+        Assert.True(_brain.Transform.Position.X is > 1f and < 6f); // free again: damped towards the target
+    }
+
+    [Fact]
     public void A_change_of_live_camera_blends_over_the_blend_time()
     {
         _brain.BlendTime = 0.5f;

@@ -30,42 +30,27 @@ public class DragFeelTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// In the game scene the play camera follows the body: a finger held still on the screen must not become a point that
-    /// runs away with the body (the camera chasing the body, the body chasing the finger).
+    /// In the game scene the finger's point is read through the camera that follows the body: a finger held still anywhere
+    /// on the screen, near the edges too, must hold the part at the finger's point, not become a point that runs away with
+    /// the body (the camera chasing the body, the body chasing the finger).
     /// </summary>
     [Theory]
-    [InlineData(4f, 3f)]
-    [InlineData(2f, 6f)]
-    [InlineData(5f, 1f)]
-    public void A_finger_held_still_on_the_screen_holds_the_body_there(float right, float up)
+    [MemberData(nameof(HeldPoints))]
+    public void A_finger_held_still_anywhere_on_the_screen_brings_the_body_to_rest_there(float x, float y)
     {
-        using var world = new FlowWorld(level: 1);
-        world.Step(30);
-        world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
-        world.StepSeconds(1.5f);
-        var camera = Camera.Main!;
-        var hips = world.Body!.Transform.Find("Hips")!;
-        world.Runner.Pointer.Press(ScreenOf(camera, hips.Position));
-        world.StepSeconds(1.1f); // the touch hands the view to the play camera: let the blend end
-        world.Runner.Pointer.Move(ScreenOf(camera, hips.Position + new Vector3(right, up, 0f)));
-        world.StepSeconds(1f);
-        var cameraThen = camera.Transform.Position;
-        float worst = 0f;
-        for (int i = 0; i < 120; i++)
-        {
-            world.Step();
-            var part = InputManager.Instance!.DraggedObject!.Transform.Position;
-            var finger = InputManager.Instance.InputPosition;
-            worst = MathF.Max(worst, Vector2.Distance(new Vector2(part.X, part.Y), new Vector2(finger.X, finger.Y)));
-        }
-        Assert.True(worst <= 1.5f, $"the dragged part strayed {worst} from the still finger");
-        float drift = Vector3.Distance(cameraThen, camera.Transform.Position);
-        Assert.True(drift < 1f, $"the camera went on {drift} while the finger held still");
+        var h = ScreenHoldProbe.Measure(new Vector2(x, y));
+        output.WriteLine($"settled {h.SettleSeconds:F2} s, strays {h.StrayLastSecond:F2}, body drifts {h.BodyDrift:F2} u/s, sways {h.BodySway:F2} u/s, camera drift {h.CameraDrift:F2}, travel {h.BodyTravel:F1}");
+        Assert.True(h.SettleSeconds <= 1.2f, $"the part came to stay within {ScreenHoldProbe.HeldWithin} of the still finger only after {h.SettleSeconds} s");
+        Assert.True(h.StrayLastSecond <= ScreenHoldProbe.HeldWithin, $"the dragged part strayed {h.StrayLastSecond} from the still finger");
+        Assert.True(h.BodyDrift < 0.5f, $"the body still went on at {h.BodyDrift} u/s");
+        Assert.True(h.BodySway < 2.5f, $"the body still swung at {h.BodySway} u/s");
+        Assert.True(h.CameraDrift < 0.05f, $"the camera went on {h.CameraDrift} while the finger held still");
     }
 
-    static Vector2 ScreenOf(Camera camera, Vector3 world)
+    public static TheoryData<float, float> HeldPoints()
     {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
+        var data = new TheoryData<float, float>();
+        foreach (var p in ScreenHoldProbe.Points) data.Add(p.X, p.Y);
+        return data;
     }
 }

@@ -24,6 +24,7 @@ public sealed class VirtualCamera : Behaviour
     readonly List<CameraExtension> _extensions = new();
     bool _placed;
     Vector3 _tracked;
+    Vector2 _followStepLimit = new(float.PositiveInfinity);
 
     /// <summary>Higher wins. Default 10. Changing it counts as raising the camera for ties.</summary>
     public int Priority
@@ -59,9 +60,21 @@ public sealed class VirtualCamera : Behaviour
     void Track(Vector3 target)
     {
         if (!_placed) { _tracked = target; return; }
+        var before = _tracked;
         _tracked.X = Clamp(_tracked.X, target.X, deadZone.X);
         _tracked.Y = Clamp(_tracked.Y, target.Y, deadZone.Y);
         _tracked.Z = target.Z;
+        _tracked = LimitStep(before, _tracked);
+    }
+
+    /// <summary><paramref name="to"/>, moved back towards <paramref name="from"/> so no step exceeds <see cref="FollowStepLimit"/> (z: the larger limit).</summary>
+    Vector3 LimitStep(Vector3 from, Vector3 to)
+    {
+        float depth = MathF.Max(_followStepLimit.X, _followStepLimit.Y);
+        return new(
+            from.X + Math.Clamp(to.X - from.X, -_followStepLimit.X, _followStepLimit.X),
+            from.Y + Math.Clamp(to.Y - from.Y, -_followStepLimit.Y, _followStepLimit.Y),
+            from.Z + Math.Clamp(to.Z - from.Z, -depth, depth));
     }
 
     static float Clamp(float framed, float target, float half) => Math.Clamp(framed, target - half, target + half);
@@ -72,6 +85,14 @@ public sealed class VirtualCamera : Behaviour
     /// along so the target sits on the box's edge. A camera that also looks at its follow target aims at the framed point.
     /// </summary>
     public Vector2 DeadZone { get => deadZone; set => deadZone = Vector2.Max(Vector2.Zero, value); }
+
+    /// <summary>
+    /// The most (world units, along x and along y) the framed point and the camera may move in the next placement; the
+    /// game sets it each frame to hold the view still while the player holds it (default: no limit). A limit of zero
+    /// freezes the framing and so the aim: the view neither slides nor turns. While a limit is set it paces the follow in
+    /// place of <see cref="Damping"/>.
+    /// </summary>
+    public Vector2 FollowStepLimit { get => _followStepLimit; set => _followStepLimit = Vector2.Max(Vector2.Zero, value); }
 
     /// <summary>This frame's pose and lens, as placed by the rig.</summary>
     public CameraState State { get; private set; }
@@ -112,9 +133,10 @@ public sealed class VirtualCamera : Behaviour
         {
             Track(follow!.Position);
             Vector3 desired = _tracked + followOffset;
-            position = damping > 0f && _placed
-                ? Vector3.Lerp(position, desired, 1f - MathF.Exp(-dt / damping))
-                : desired;
+            // A limited step paces the follow by itself: damping on top would leave the view lagging behind the framing.
+            bool paced = float.IsFinite(_followStepLimit.X) || float.IsFinite(_followStepLimit.Y);
+            if (!_placed || (damping <= 0f && !paced)) position = desired;
+            else position = paced ? LimitStep(position, desired) : Vector3.Lerp(position, desired, 1f - MathF.Exp(-dt / damping));
         }
         Vector3 aim = followAlive && ReferenceEquals(lookAt, follow) ? _tracked : lookAt.Alive() ? lookAt!.Position : default;
         Quaternion rotation = lookAt.Alive()
