@@ -4,11 +4,11 @@ namespace Engine.Audio;
 /// Drives the sound device each frame (looping sources restart at their end) and silences it
 /// while the app is in the background. Added by the window host only when a device opened.
 /// </summary>
-internal sealed class AudioSystem(RaylibAudioBackend backend) : EngineSystem
+internal sealed class AudioSystem(IAudioDevice backend) : EngineSystem
 {
     protected internal override void AfterUpdate() => backend.Update();
 
-    protected internal override void Paused(bool paused) => Raylib_cs.Raylib.SetMasterVolume(paused ? 0f : 1f);
+    protected internal override void Paused(bool paused) => backend.SetMasterVolume(paused ? 0f : 1f);
 
     protected internal override void Shutdown()
     {
