@@ -75,8 +75,7 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         if (body.GameObject.ActiveSelf) yield break;
         if (collider.Alive()) collider.Enabled = true;
         body.GameObject.SetActive(true);
-        // A body put back after a kill jumps from where it died; a new body at a level's start is framed as it comes.
-        if (body.GetComponent<RagDollEnable>() is { IsRagdoll: true }) SnapCamerasTo(body);
+        SnapCamerasTo(body);
     }
 
     /// <summary>The cameras that follow a part of the body jump with it rather than swing in from where the body was.</summary>
