@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Motion.Addressables;
 using Engine.Motion.Animation;
 using Engine.Motion.Cameras;
@@ -11,8 +12,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Builds a runtime with the engine's systems: the one place they are added, for the window and for headless runs
-/// alike. The host then attaches its devices (a drawing backend, the pointer, sound) and the app its own services
-/// (the preferences writer, the device services' settings). A facade whose system is missing throws.
+/// alike. The window host then attaches its devices to them (the drawing backend, the UI painter, the pointer, the
+/// sound device) and the app adds its own (the preferences writer, the device services' settings). A facade whose
+/// system is missing throws.
 /// </summary>
 public static class EngineBuilder
 {
@@ -29,6 +31,7 @@ public static class EngineBuilder
         runtime.AddSystem(new AnimationSystem());
         runtime.AddSystem(new CameraRigSystem());
         runtime.AddSystem(new UiSystem());
+        runtime.AddSystem(new AudioSystem());
         return runtime;
     }
 }

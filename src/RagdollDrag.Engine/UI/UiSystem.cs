@@ -56,6 +56,9 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public bool DrawsInRender { get; set; } = true;
 
+    /// <summary>Draws the laid-out quads; installed by the window host, none when headless.</summary>
+    internal IUiPainter? Painter { get; set; }
+
     protected internal override void Render()
     {
         if (DrawsInRender) DrawOverlay();
@@ -69,7 +72,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         if (!Display.IsWindowOpen) return;
         Layout(emit: true);
-        UiPainter.Draw(_drawList);
+        Painter?.Draw(_drawList);
     }
 
     /// <summary>
