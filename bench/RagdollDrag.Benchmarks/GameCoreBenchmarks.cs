@@ -34,7 +34,8 @@ public static class GameCoreBenchmarks
             audio.PlaySFXByName(Config.winSFX);
             Measure.Report("PlaySFXByName while the effect plays", Measure.Run(() => audio.PlaySFXByName(Config.winSFX), 1000, 100_000), "0 B");
             Measure.Report("impact contact during the cooldown", Measure.Run(() => crate.ContactStarted(true, 0, 2f), 1000, 100_000), "0 B");
-            Measure.Report("CoinChange +1 then -1", Measure.Run(() => { bank.CoinChange(1); bank.CoinChange(-1); }, 1000, 100_000), "0 B");
+            // Every accepted change stores the profile (a purchase or a reward is never lost): a rare event, not per frame.
+            Measure.Report("CoinChange +1 then -1", Measure.Run(() => { bank.CoinChange(1); bank.CoinChange(-1); }, 200, 5000), "< 200 us");
             runner.FrameSeconds = 0.02f;
             Measure.Report("frame with the audio manager and 16 sources", Measure.Run(() => runner.Step(), 500, 5000), "0 B");
 

@@ -20,7 +20,7 @@ public static class RenderBenchmarks
         var runner = new HeadlessRunner();
         BuildLevel();
         runner.Step(5);
-        var system = Runtime.Current.GetOrAddSystem<RenderSystem>();
+        var system = Runtime.Current.GetSystem<RenderSystem>();
         var collect = Measure.Run(system.BuildFrame, warmup: 500, iterations: 5000);
         Measure.Report("render: collect a level frame", collect, "well under 2 ms, 0 B");
         runner.Runtime.Quit();

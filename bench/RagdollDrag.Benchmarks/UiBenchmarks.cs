@@ -12,7 +12,7 @@ public static class UiBenchmarks
     public static void Run(string[] args)
     {
         var runner = new HeadlessRunner();
-        var ui = runner.Runtime.GetOrAddSystem<UiSystem>();
+        var ui = runner.Runtime.GetSystem<UiSystem>();
         ui.ScreenSize = new Vector2(720, 1280);
         var face = UiFonts.Default; // DejaVu Sans, rasterised on the CPU (no window needed)
         Console.WriteLine(face == null ? "ui: bundled font not found, labels skipped" : "ui: bundled font loaded");

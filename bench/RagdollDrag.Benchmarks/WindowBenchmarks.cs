@@ -132,7 +132,7 @@ public static class WindowBenchmarks
             EngineMesh source;
             if (shape == Primitive.Capsule) { source = PrimitiveMeshes.Capsule(size.Y / size.X); scale = new Vector3(size.X, size.X, size.Z); }
             else source = PrimitiveMeshes.Get(shape);
-            if (!uploaded.TryGetValue(source, out var mesh)) uploaded[source] = mesh = Engine.Rendering.Backends.GpuMesh.Upload(source).Native;
+            if (!uploaded.TryGetValue(source, out var mesh)) uploaded[source] = mesh = Engine.Backends.GpuMesh.Upload(source).Native;
             meshes[i] = mesh;
             transforms[i] = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position);
             turns[i] = turn;

@@ -7,7 +7,10 @@ using Engine.Storage;
 
 namespace Desktop;
 
-/// <summary>Composes the desktop app: the host from the command line, then the scene to open.</summary>
+/// <summary>
+/// Composes the desktop app: the runtime with the engine's systems and the app's own, the host from the command
+/// line, then the services and the scene to open.
+/// </summary>
 public static class DesktopApp
 {
     /// <summary>The build index opened without --scene: the first scene, whose loading sequence brings the game scene.</summary>
@@ -16,23 +19,31 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         StartupWarmup.Begin();
-        return GameHost.Run(args, OpenScene);
+        return GameHost.Run(args, OpenScene, BuildRuntime);
+    }
+
+    /// <summary>The runtime, made before the window opens (the window's state is the runtime's).</summary>
+    static Runtime BuildRuntime()
+    {
+        // The run's log goes beside the saved profile, for players' bug reports: the process's file (opened before the
+        // runtime, which writes to it), so the start-up work on other threads reaches it too.
+        Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
+        // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
+        Log.ConsoleLevel = LogLevel.Warning;
+        var runtime = EngineBuilder.Build(randomSeed: null);
+        // Saved values reach the disk at the end of frames, at pause and at quit.
+        runtime.AddSystem(new PreferencesSystem());
+        return runtime;
     }
 
     /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
     static void OpenScene(HostOptions options)
     {
-        // Scene files name the game's components: their assembly must be known before the first load.
+        // Scene files name the game's components: their assembly must be known before the first load (the start-up
+        // warm-up searches it while the window opens; this waits for that search if it is still going).
         TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
-        // The run's log goes beside the saved profile, for players' bug reports.
-        Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
-        // The debug log's info lines are for that file: a player's terminal sees only warnings and errors.
-        Log.ConsoleLevel = LogLevel.Warning;
-        // Saved values reach the disk at the end of frames, at pause and at quit.
-        Runtime.Current.GetOrAddSystem<PreferencesSystem>();
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
         Services.InstallFromContent();
-        Runtime.Current.GetOrAddSystem<PlatformSystem>();
         if (options.Scene != null)
         {
             if (SceneManager.LoadScene(options.Scene) != null) return;

@@ -1,8 +1,8 @@
 namespace Engine.Tests;
 
 /// <summary>
-/// Tests that change what the whole process shares (the log switch, environment variables, the
-/// heap they measure) run in this collection, alone, after the tests that run in parallel.
+/// Tests that change what the whole process shares (the process's log file and listeners, environment
+/// variables, the heap they measure) run in this collection, alone, after the tests that run in parallel.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide

@@ -22,13 +22,21 @@ public sealed partial class Runtime
     [ThreadStatic] static Runtime? _ofThread;
     static readonly AsyncLocal<Runtime?> Ambient = new();
 
-    /// <summary>The runtime that static facades (Time, scene lookups, Resources...) refer to; one is created on first use.</summary>
+    /// <summary>
+    /// The runtime that static facades (Time, scene lookups, Resources...) refer to. Reading it when none was built
+    /// (<see cref="Hosting.EngineBuilder"/>, through the app or the headless runner) throws: no facade makes a
+    /// runtime behind its caller's back.
+    /// </summary>
     public static Runtime Current => _ofThread ?? CurrentOffThread();
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static Runtime CurrentOffThread() => Ambient.Value ?? new Runtime();
+    static Runtime CurrentOffThread() => Ambient.Value ?? throw new InvalidOperationException(
+        "No runtime is current here: build one first (the app, a HeadlessRunner or EngineBuilder.Build).");
 
     public static bool HasCurrent => _ofThread != null || Ambient.Value != null;
+
+    /// <summary>The current runtime, or null where none is (for what works without one, as the log).</summary>
+    public static Runtime? CurrentOrNull => _ofThread ?? Ambient.Value;
 
     /// <summary>Makes this runtime <see cref="Current"/> on the calling thread and for the work started from here.</summary>
     public void MakeCurrent()
@@ -50,6 +58,7 @@ public sealed partial class Runtime
     readonly BehaviourList _late = new(BehaviourList.Kind.Late);
     readonly List<Behaviour> _pendingStart = new();
 
+    /// <summary>A runtime with no systems; <see cref="Hosting.EngineBuilder.Build"/> makes one with the engine's.</summary>
     /// <param name="contentRoot">The content folder this runtime reads; found beside the program when null.</param>
     public Runtime(int? randomSeed = 12345, string? contentRoot = null)
     {
@@ -78,11 +87,14 @@ public sealed partial class Runtime
             throw new InvalidOperationException($"The runtime is used from thread {thread}; it belongs to the main thread ({MainThreadId}).");
     }
 
-    /// <summary>Registers a system (once per type) and returns it.</summary>
+    /// <summary>Registers a system and returns it; where the runtime is built (<see cref="Hosting.EngineBuilder"/>). One per type: a second throws.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         CheckMainThread();
-        if (_systems.Contains(system)) return system;
+        ArgumentNullException.ThrowIfNull(system);
+        foreach (var s in _systems)
+            if (s.GetType() == system.GetType())
+                throw new InvalidOperationException($"The runtime already has a {system.GetType().Name}.");
         system.Runtime = this;
         _systems.Add(system);
         _systemOrder = _systems.OrderBy(s => s.Order).ToArray();
@@ -96,7 +108,10 @@ public sealed partial class Runtime
         return null;
     }
 
-    public T GetOrAddSystem<T>() where T : EngineSystem, new() => TryGetSystem<T>() ?? AddSystem(new T());
+    /// <summary>The runtime's system of type <typeparamref name="T"/>; throws when the composition did not add one.</summary>
+    public T GetSystem<T>() where T : EngineSystem =>
+        TryGetSystem<T>() ?? throw new InvalidOperationException(
+            $"The runtime has no {typeof(T).Name}: systems are added where the runtime is built (EngineBuilder).");
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> wall time (clamped to <see cref="Time.MaximumDeltaTime"/>).</summary>
     public void Tick(double realDeltaSeconds)

@@ -11,8 +11,11 @@ public static class GameHost
     /// <summary>Frames a headless run lasts when the command line gives no --frames.</summary>
     public const int DefaultHeadlessFrames = 60;
 
-    public static int Run(string[] args, Action<HostOptions> loadScene)
+    /// <param name="buildRuntime">Builds the runtime with its systems and the app's services (<see cref="EngineBuilder"/>
+    /// and what the app adds); the engine's alone when null. Called once, before the window opens.</param>
+    public static int Run(string[] args, Action<HostOptions> loadScene, Func<Runtime>? buildRuntime = null)
     {
+        buildRuntime ??= static () => EngineBuilder.Build(randomSeed: null);
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (ArgumentException e)
@@ -29,17 +32,17 @@ public static class GameHost
             else Log.Warning($"Cannot open a window: {why}. Running headless.");
             options.Headless = true;
         }
-        return options.Headless ? RunHeadless(options, loadScene) : new WindowHost(options).Run(loadScene);
+        return options.Headless ? RunHeadless(options, loadScene, buildRuntime) : new WindowHost(options, buildRuntime: buildRuntime).Run(loadScene);
     }
 
-    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene)
+    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene, Func<Runtime> buildRuntime)
     {
         if (options.ScreenshotPath != null)
         {
             Log.Error("A screenshot needs a window; none is open when running headless.");
             return 1;
         }
-        var runner = new HeadlessRunner(seed: null);
+        var runner = new HeadlessRunner(buildRuntime());
         try
         {
             loadScene(options);

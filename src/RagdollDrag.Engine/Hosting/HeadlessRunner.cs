@@ -10,8 +10,13 @@ public sealed class HeadlessRunner
 {
     /// <param name="contentRoot">The content folder the runtime reads; found beside the program when null.</param>
     public HeadlessRunner(int? seed = 12345, float frameSeconds = 1f / 60f, string? contentRoot = null)
+        : this(EngineBuilder.Build(seed, contentRoot), frameSeconds) { }
+
+    /// <summary>Runs <paramref name="runtime"/>, built by the app (<see cref="EngineBuilder"/> and its own services).</summary>
+    public HeadlessRunner(Runtime runtime, float frameSeconds = 1f / 60f)
     {
-        Runtime = new Runtime(seed, contentRoot);
+        Runtime = runtime;
+        runtime.MakeCurrent();
         Display.IsWindowOpen = false;
         FrameSeconds = frameSeconds;
         Pointer = new ScriptedPointer();

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Audio;
+using Engine.Backends;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Rendering.Backends;
-using Raylib_cs;
+using Engine.UI;
 
 namespace Engine.Hosting;
 
@@ -26,13 +26,17 @@ public sealed class WindowHost
     const int MinimumWidth = 180, MinimumHeight = 320;
 
     readonly HostOptions _options;
+    readonly IWindowBackend _window = new RaylibWindowBackend();
     readonly TextWriter _output;
+    readonly Func<Runtime> _buildRuntime;
     volatile bool _quitRequested;
 
-    public WindowHost(HostOptions options, TextWriter? output = null)
+    /// <param name="buildRuntime">Builds the runtime with its systems and the app's services; the engine's alone when null.</param>
+    public WindowHost(HostOptions options, TextWriter? output = null, Func<Runtime>? buildRuntime = null)
     {
         _options = options;
         _output = output ?? Console.Out;
+        _buildRuntime = buildRuntime ?? (static () => EngineBuilder.Build(randomSeed: null));
     }
 
     /// <summary>Whether the window was opened with 4× multisampling.</summary>
@@ -48,11 +52,12 @@ public sealed class WindowHost
     public int Run(Action<HostOptions> loadScene)
     {
         // The runtime first: the window's state (open, size) is the runtime's.
-        var runtime = Runtime = new Runtime(randomSeed: null);
+        var runtime = Runtime = _buildRuntime();
         if (!OpenWindow()) return 3;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        runtime.GetOrAddSystem<RenderSystem>().Backend = new RaylibRenderBackend();
+        runtime.GetSystem<RenderSystem>().Backend = new RaylibRenderBackend();
+        runtime.GetSystem<UiSystem>().Painter = new RaylibUiPainter();
         using var pointer = new RaylibPointerSource();
         Pointer.Source = pointer;
         OpenAudio(runtime);
@@ -66,7 +71,7 @@ public sealed class WindowHost
         {
             runtime.Quit();
             Display.IsWindowOpen = false;
-            Raylib.CloseWindow();
+            _window.Close();
         }
         return exitCode;
     }
@@ -79,31 +84,22 @@ public sealed class WindowHost
 
     bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.FrameRateCap != 0) flags |= ConfigFlags.VSyncHint;
+        bool vsync = _options.FrameRateCap != 0;
         Multisampled = _options.Antialiasing && !LikelySoftwareGl();
-        if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
         var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
-        Raylib.InitWindow(width, height, _options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!_window.Open(width, height, _options.Title, vsync, Multisampled))
         {
             Log.Error("The window could not be opened.");
             return false;
         }
         if (_options.Width == 0)
         {
-            int monitor = Raylib.GetCurrentMonitor();
-            var (w, h) = WindowSizing.Choose(0, 0, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var (monitorWidth, monitorHeight) = _window.MonitorSize;
+            var (w, h) = WindowSizing.Choose(0, 0, monitorWidth, monitorHeight);
             if (w != width || h != height)
-            {
-                Raylib.SetWindowSize(w, h);
-                Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - w) / 2, (Raylib.GetMonitorHeight(monitor) - h) / 2);
-            }
+                _window.Place(w, h, (monitorWidth - w) / 2, (monitorHeight - h) / 2);
         }
-        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        _window.SetMinimumSize(MinimumWidth, MinimumHeight);
         Display.IsWindowOpen = true;
         UpdateDisplaySize();
         return true;
@@ -124,22 +120,23 @@ public sealed class WindowHost
         }
         var backend = new RaylibAudioBackend();
         AudioSource.Backend = backend;
-        runtime.AddSystem(new AudioSystem(backend));
+        runtime.GetSystem<AudioSystem>().Device = backend;
     }
 
     int Loop(Runtime runtime)
     {
         var clock = new FrameClock();
+        var overlay = new PlatformOverlay(new RaylibOverlayCanvas());
         var wall = Stopwatch.StartNew();
         var pointerLog = _options.LogInput ? new PointerLog(_output) : null;
         var stats = _options.Stats ? new FrameStats() : null;
         int targetFps = -1, frames = 0, exitCode = 0;
         bool everFocused = false;
-        while (!_quitRequested && !runtime.HasQuit && !Raylib.WindowShouldClose())
+        while (!_quitRequested && !runtime.HasQuit && !_window.CloseRequested)
         {
-            bool focused = Raylib.IsWindowFocused();
+            bool focused = _window.IsFocused;
             everFocused |= focused;
-            bool background = Raylib.IsWindowMinimized() || (everFocused && !focused);
+            bool background = _window.IsMinimized || (everFocused && !focused);
             if (background != runtime.IsPaused)
             {
                 runtime.SetPaused(background);
@@ -147,27 +144,27 @@ public sealed class WindowHost
             }
             if (background)
             {
-                Raylib.PollInputEvents();
+                _window.PollEvents();
                 Thread.Sleep(50);
                 continue;
             }
             int wantedFps = _options.FrameRateCap ?? (Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate);
-            if (wantedFps != targetFps) Raylib.SetTargetFPS(targetFps = wantedFps);
-            if (Raylib.IsWindowResized()) UpdateDisplaySize();
+            if (wantedFps != targetFps) _window.SetTargetFrameRate(targetFps = wantedFps);
+            if (_window.WasResized) UpdateDisplaySize();
 
             double frameStart = wall.Elapsed.TotalMilliseconds;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             double cpuStart = stats != null ? ThreadCpuClock.Milliseconds() : 0;
-            Raylib.BeginDrawing();
+            _window.BeginFrame();
             runtime.Tick(clock.Next(frameStart / 1000.0));
-            PlatformOverlay.Draw();
+            overlay.Draw();
             double workMs = wall.Elapsed.TotalMilliseconds - frameStart;
             double workCpuMs = stats != null ? ThreadCpuClock.Milliseconds() - cpuStart : 0;
             pointerLog?.Frame(Pointer.Position, Pointer.WentDown, Pointer.WentUp);
             frames++;
             bool last = _options.Frames > 0 && frames >= _options.Frames;
-            if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath)) exitCode = 1;
-            Raylib.EndDrawing();
+            if (last && _options.ScreenshotPath != null && !Screenshot.Save(_window, _options.ScreenshotPath)) exitCode = 1;
+            _window.EndFrame();
             stats?.Add(workMs, workCpuMs, wall.Elapsed.TotalMilliseconds - frameStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (frames == 1 && pointerLog != null) _output.WriteLine($"window {Display.Width} {Display.Height}");
             if (last) break;
@@ -177,9 +174,10 @@ public sealed class WindowHost
         return exitCode;
     }
 
-    static void UpdateDisplaySize()
+    void UpdateDisplaySize()
     {
-        Display.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Display.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var (width, height) = _window.Size;
+        Display.Width = Math.Max(1, width);
+        Display.Height = Math.Max(1, height);
     }
 }

@@ -4,7 +4,7 @@ using Engine.Physics.Internal;
 namespace Engine.Physics;
 
 /// <summary>
-/// The runtime's physics: registered on first use through <see cref="Current"/>. Each fixed step
+/// The runtime's physics (<see cref="Current"/>). Each fixed step
 /// (after the behaviours' FixedUpdate) it brings moved transforms, new colliders and joints and layer
 /// changes into the world, steps it (four substeps, reproducible solver, one thread), writes moved
 /// bodies back to their transforms, then delivers trigger events, collision entries and particle
@@ -18,14 +18,14 @@ public sealed class PhysicsSystem : EngineSystem
     readonly EventDispatcher _dispatcher = new();
     readonly List<ParticleEmitter> _emitters = new();
 
-    /// <summary>The physics system of the current runtime (added when missing).</summary>
+    /// <summary>The physics system of the current runtime.</summary>
     public static PhysicsSystem Current
     {
         get
         {
             var rt = Runtime.Current;
             ref var cached = ref OfRuntime.In(rt);
-            return cached ??= rt.GetOrAddSystem<PhysicsSystem>();
+            return cached ??= rt.GetSystem<PhysicsSystem>();
         }
     }
 

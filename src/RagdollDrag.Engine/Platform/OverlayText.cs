@@ -1,14 +1,12 @@
 using System.Text;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Engine.Platform;
 
 /// <summary>
-/// A label for raylib's default font, kept as NUL-terminated UTF-8 and re-encoded only when its
+/// A label for the window's built-in font, kept as NUL-terminated UTF-8 and re-encoded only when its
 /// text changes, so drawing it every frame allocates nothing. Window only.
 /// </summary>
-sealed class OverlayText
+sealed class OverlayText(IOverlayCanvas canvas)
 {
     byte[] _utf8 = new byte[64];
     string? _text;
@@ -46,20 +44,17 @@ sealed class OverlayText
         _measuredSize = -1;
     }
 
-    public unsafe int Width(int size)
+    public int Width(int size)
     {
         if (size == _measuredSize) return _measuredWidth;
-        fixed (byte* p = _utf8) _measuredWidth = Raylib.MeasureText((sbyte*)p, size);
+        _measuredWidth = canvas.TextWidth(_utf8, size);
         _measuredSize = size;
         return _measuredWidth;
     }
 
-    public unsafe void Draw(int x, int y, int size, RlColor color)
-    {
-        fixed (byte* p = _utf8) Raylib.DrawText((sbyte*)p, x, y, size, color);
-    }
+    public void Draw(int x, int y, int size, Color color) => canvas.Text(_utf8, x, y, size, color);
 
     /// <summary>Draw centred on <paramref name="centreX"/>, with its top at <paramref name="top"/>.</summary>
-    public void DrawCentred(float centreX, float top, int size, RlColor color) =>
+    public void DrawCentred(float centreX, float top, int size, Color color) =>
         Draw((int)(centreX - Width(size) * 0.5f), (int)top, size, color);
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform.Ads;
 using Engine.Platform.Review;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Engine.Platform;
 
@@ -11,23 +9,24 @@ namespace Engine.Platform;
 /// Draws what the service stand-ins put on screen: the banner strip and medium rectangle, a
 /// full-screen test ad, and the review dialog, from their read-only views. Call once per frame from
 /// the window's drawing, last (over the game and its UI), in screen space, between the frame's
-/// begin and end of drawing. Does nothing without a window.
+/// begin and end of drawing, through the window's <see cref="IOverlayCanvas"/>. Does nothing without a window.
 /// </summary>
-public static class PlatformOverlay
+internal sealed class PlatformOverlay(IOverlayCanvas canvas)
 {
-    static readonly RlColor Paper = new(236, 239, 244, 255);
-    static readonly RlColor Ink = new(30, 34, 40, 255);
-    static readonly RlColor Muted = new(120, 128, 140, 255);
-    static readonly RlColor Night = new(24, 30, 44, 255);
-    static readonly RlColor Accent = new(255, 196, 40, 255);
-    static readonly RlColor Dim = new(0, 0, 0, 140);
+    static readonly Color Paper = Rgb(236, 239, 244);
+    static readonly Color Ink = Rgb(30, 34, 40);
+    static readonly Color Muted = Rgb(120, 128, 140);
+    static readonly Color Night = Rgb(24, 30, 44);
+    static readonly Color Accent = Rgb(255, 196, 40);
+    static readonly Color Dim = Rgb(0, 0, 0, 140);
+    static readonly Color CloseDisabled = Rgb(70, 76, 90), StarOff = Rgb(200, 204, 212), ButtonDisabled = Rgb(190, 194, 202);
 
-    static readonly OverlayText BannerTitle = new(), MrecTitle = new(), AdBadge = new();
-    static readonly OverlayText AdTitle = new(), AdCaption = new(), AdUnit = new(), Countdown = new(), CloseMark = new();
-    static readonly OverlayText DialogTitle = new(), DialogPrompt = new(), Submit = new(), NotNow = new();
+    readonly OverlayText BannerTitle = new(canvas), MrecTitle = new(canvas), AdBadge = new(canvas);
+    readonly OverlayText AdTitle = new(canvas), AdCaption = new(canvas), AdUnit = new(canvas), Countdown = new(canvas);
+    readonly OverlayText DialogTitle = new(canvas), DialogPrompt = new(canvas), Submit = new(canvas), NotNow = new(canvas);
 
     /// <summary>Draw the stand-ins' overlays of <see cref="Services.Current"/>. Main thread, inside the frame's drawing.</summary>
-    public static void Draw()
+    public void Draw()
     {
         if (!Display.IsWindowOpen) return;
         var set = Services.Current;
@@ -41,32 +40,32 @@ public static class PlatformOverlay
         if (set.Review is StandInReviewService review) DrawDialog(review.Dialog, scale);
     }
 
-    static Rectangle R(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
+    static Color Rgb(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     static int Size(float points, float scale) => Math.Max(10, (int)(points * scale));
 
-    static void DrawStrip(BannerAdView view, OverlayText title, float scale)
+    void DrawStrip(BannerAdView view, OverlayText title, float scale)
     {
         if (!view.IsVisible) return;
         var strip = view.Strip;
-        Raylib.DrawRectangleRec(R(strip), Raylib.ColorFromNormalized(view.Background));
+        canvas.FillRectangle(strip, new Color(view.Background.X, view.Background.Y, view.Background.Z, view.Background.W));
         var content = view.Content;
-        Raylib.DrawRectangleRec(R(content), Paper);
-        Raylib.DrawRectangleLinesEx(R(content), 1, Muted);
+        canvas.FillRectangle(content, Paper);
+        canvas.OutlineRectangle(content, 1, Muted);
         int size = Size(16, scale);
         title.Set(view.Title);
         title.DrawCentred(content.X + content.Width * 0.5f, content.Y + (content.Height - size) * 0.5f, size, Ink);
         AdBadge.Set("Ad");
         int badge = Size(10, scale);
-        Raylib.DrawRectangle((int)content.X, (int)content.Y, AdBadge.Width(badge) + 6, badge + 4, Accent);
+        canvas.FillRectangle(new PixelRect((int)content.X, (int)content.Y, AdBadge.Width(badge) + 6, badge + 4), Accent);
         AdBadge.Draw((int)content.X + 3, (int)content.Y + 2, badge, Ink);
     }
 
-    static void DrawFullScreen(FullScreenAdView view, float scale)
+    void DrawFullScreen(FullScreenAdView view, float scale)
     {
         if (!view.IsVisible) return;
         var body = view.Body;
-        Raylib.DrawRectangleRec(R(body), Night);
+        canvas.FillRectangle(body, Night);
         float cx = body.X + body.Width * 0.5f;
 
         int titleSize = Size(26, scale), captionSize = Size(16, scale), unitSize = Size(12, scale);
@@ -83,26 +82,26 @@ public static class PlatformOverlay
         if (view.RemainingWholeSeconds > 0)
         {
             var centre = new Vector2(body.X + (body.Right - close.Right) + radius, close.Y + radius);
-            Raylib.DrawCircleV(centre, radius, Paper);
+            canvas.FillCircle(centre, radius, Paper);
             int size = Size(18, scale);
             Countdown.Set(view.RemainingWholeSeconds);
             Countdown.DrawCentred(centre.X, centre.Y - size * 0.5f, size, Ink);
         }
         var closeCentre = new Vector2(close.X + radius, close.Y + radius);
-        Raylib.DrawCircleV(closeCentre, radius, view.CloseEnabled ? Paper : new RlColor(70, 76, 90, 255));
+        canvas.FillCircle(closeCentre, radius, view.CloseEnabled ? Paper : CloseDisabled);
         float arm = radius * 0.45f, thick = MathF.Max(2, 3 * scale);
         var ink = view.CloseEnabled ? Ink : Muted;
-        Raylib.DrawLineEx(closeCentre - new Vector2(arm, arm), closeCentre + new Vector2(arm, arm), thick, ink);
-        Raylib.DrawLineEx(closeCentre + new Vector2(-arm, arm), closeCentre + new Vector2(arm, -arm), thick, ink);
+        canvas.Line(closeCentre - new Vector2(arm, arm), closeCentre + new Vector2(arm, arm), thick, ink);
+        canvas.Line(closeCentre + new Vector2(-arm, arm), closeCentre + new Vector2(arm, -arm), thick, ink);
     }
 
-    static void DrawDialog(ReviewDialogView dialog, float scale)
+    void DrawDialog(ReviewDialogView dialog, float scale)
     {
         if (!dialog.IsVisible) return;
         var screen = Services.Current.Context.ScreenSize;
-        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Dim);
+        canvas.FillRectangle(new PixelRect(0, 0, (int)screen.X, (int)screen.Y), Dim);
         var box = dialog.Box;
-        Raylib.DrawRectangleRounded(R(box), 0.08f, 8, Paper);
+        canvas.FillRoundedRectangle(box, 0.08f, 8, Paper);
         float cx = box.X + box.Width * 0.5f;
         int titleSize = Size(20, scale), promptSize = Size(14, scale), buttonSize = Size(16, scale);
         DialogTitle.Set(dialog.Title);
@@ -110,21 +109,21 @@ public static class PlatformOverlay
         DialogPrompt.Set(dialog.Prompt);
         DialogPrompt.DrawCentred(cx, box.Y + box.Height * 0.09f + titleSize * 1.5f, promptSize, Muted);
 
-        for (int i = 1; i <= 5; i++) DrawStar(dialog.Star(i), i <= dialog.Rating ? Accent : new RlColor(200, 204, 212, 255));
+        for (int i = 1; i <= 5; i++) DrawStar(dialog.Star(i), i <= dialog.Rating ? Accent : StarOff);
 
         DrawButton(dialog.NotNowButton, NotNow, dialog.NotNowLabel, true, buttonSize);
         DrawButton(dialog.SubmitButton, Submit, dialog.SubmitLabel, dialog.SubmitEnabled, buttonSize);
     }
 
-    static void DrawButton(PixelRect rect, OverlayText label, string text, bool enabled, int size)
+    void DrawButton(PixelRect rect, OverlayText label, string text, bool enabled, int size)
     {
-        Raylib.DrawRectangleRounded(R(rect), 0.3f, 6, enabled ? Night : new RlColor(190, 194, 202, 255));
+        canvas.FillRoundedRectangle(rect, 0.3f, 6, enabled ? Night : ButtonDisabled);
         label.Set(text);
         label.DrawCentred(rect.X + rect.Width * 0.5f, rect.Y + (rect.Height - size) * 0.5f, size, Paper);
     }
 
     // A five-pointed star as ten triangles around its centre, drawn in both windings (one is culled).
-    static void DrawStar(PixelRect rect, RlColor color)
+    void DrawStar(PixelRect rect, Color color)
     {
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         float outer = rect.Width * 0.5f, inner = outer * 0.45f;
@@ -139,8 +138,8 @@ public static class PlatformOverlay
         {
             var a = points[i];
             var b = points[(i + 1) % 10];
-            Raylib.DrawTriangle(centre, a, b, color);
-            Raylib.DrawTriangle(centre, b, a, color);
+            canvas.FillTriangle(centre, a, b, color);
+            canvas.FillTriangle(centre, b, a, color);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.Platform;
 /// makes sure presses reach the stand-ins' ads and dialogs first (<see cref="OverlayPointerFilter"/>).
 /// AfterUpdate: pumps them by the frame's unscaled time (full-screen ads freeze the time scale, the
 /// services must not freeze with it), so every SDK event and continuation runs there, on the main
-/// thread. Register once: <c>Runtime.Current.GetOrAddSystem&lt;PlatformSystem&gt;()</c>.
+/// thread. Every runtime has one (<see cref="Hosting.EngineBuilder"/>).
 /// </summary>
 public sealed class PlatformSystem : EngineSystem
 {

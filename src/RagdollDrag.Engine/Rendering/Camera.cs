@@ -67,7 +67,7 @@ public sealed class Camera : Behaviour, ICameraLens
         return ray.GetPoint(alongAxis > 1e-6f ? fromNear / alongAxis : fromNear);
     }
 
-    protected override void OnEnable() => Runtime.Current.GetOrAddSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => RenderSystem.Current.Add(this);
 
     protected override void OnDisable() => Runtime.Current.TryGetSystem<RenderSystem>()?.Remove(this);
 }

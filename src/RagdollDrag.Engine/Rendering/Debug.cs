@@ -16,7 +16,7 @@ public static class Debug
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f)
     {
         if (!ViewEnabled) return;
-        Runtime.Current.GetOrAddSystem<RenderSystem>().AddDebugLine(start, end, color, duration);
+        RenderSystem.Current.AddDebugLine(start, end, color, duration);
     }
 
     public static void DrawLine(Vector3 start, Vector3 end) => DrawLine(start, end, Color.White);

@@ -15,7 +15,7 @@ public sealed class Light : Behaviour
     public Color Color { get => color; set => color = value; }
     public float Intensity { get => intensity; set => intensity = value; }
 
-    protected override void OnEnable() => Runtime.Current.GetOrAddSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => RenderSystem.Current.Add(this);
 
     protected override void OnDisable() => Runtime.Current.TryGetSystem<RenderSystem>()?.Remove(this);
 }

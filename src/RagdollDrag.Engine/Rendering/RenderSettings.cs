@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderSettings
 {
-    static RenderSystem System => Runtime.Current.GetOrAddSystem<RenderSystem>();
+    static RenderSystem System => RenderSystem.Current;
 
     /// <summary>The sky; null shows the camera's background colour.</summary>
     public static Material? Skybox { get => System.Skybox; set => System.Skybox = value; }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Rendering.Backends;
 
 namespace Engine.Rendering;
 
@@ -22,6 +21,9 @@ public sealed class RenderSystem : EngineSystem
     readonly DrawList<(LineDraw Line, float Until)> _debugLines = new();
 
     public override int Order => -100;
+
+    /// <summary>The current runtime's render system.</summary>
+    public static RenderSystem Current => Runtime.Current.GetSystem<RenderSystem>();
 
     /// <summary>The drawing backend; null headless.</summary>
     internal IRenderBackend? Backend { get; set; }

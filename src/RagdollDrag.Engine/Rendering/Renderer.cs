@@ -69,7 +69,7 @@ public abstract class Renderer : Behaviour
     /// <summary>The material drawn in a slot: the set one or the default look.</summary>
     internal Material DrawMaterial(int slot) => slot < materials.Length && materials[slot] is { } m ? m : DefaultMaterial;
 
-    protected override void OnEnable() => Runtime.Current.GetOrAddSystem<RenderSystem>().Add(this);
+    protected override void OnEnable() => RenderSystem.Current.Add(this);
 
     protected override void OnDisable() => Runtime.Current.TryGetSystem<RenderSystem>()?.Remove(this);
 

@@ -5,8 +5,8 @@ namespace Engine.Storage;
 /// background writer (<see cref="PreferencesStore.FlushIfDirty"/>, a snapshot only on the main
 /// thread); when the app goes to the background and at quit it writes synchronously
 /// (<see cref="PreferencesStore.FlushNow"/>), since the process may not get another frame.
-/// <para>The host registers it once, after creating the runtime:
-/// <c>runtime.GetOrAddSystem&lt;PreferencesSystem&gt;()</c> (the facade's current store, not opening
+/// <para>The app adds it where it builds the runtime:
+/// <c>runtime.AddSystem(new PreferencesSystem())</c> (the facade's current store, not opening
 /// the default one until something uses preferences) or
 /// <c>runtime.AddSystem(new PreferencesSystem(store))</c> for one given store.</para>
 /// Runs after the other systems' end-of-frame hooks (<see cref="Order"/> 1000).

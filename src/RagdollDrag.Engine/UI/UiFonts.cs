@@ -1,3 +1,5 @@
+using Engine.Backends;
+
 namespace Engine.UI;
 
 /// <summary>

@@ -18,8 +18,8 @@ public sealed partial class UiSystem : EngineSystem
     readonly List<Graphic> _targets = new();
     readonly UiDrawList _drawList = new();
 
-    /// <summary>The UI system of the current runtime, added on first use.</summary>
-    public static UiSystem Current => Runtime.Current.GetOrAddSystem<UiSystem>();
+    /// <summary>The UI system of the current runtime.</summary>
+    public static UiSystem Current => Runtime.Current.GetSystem<UiSystem>();
 
     /// <summary>
     /// The window's size in pixels. Follows the window while one is open; without a window it keeps the value set
@@ -56,6 +56,9 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public bool DrawsInRender { get; set; } = true;
 
+    /// <summary>Draws the laid-out quads; installed by the window host, none when headless.</summary>
+    internal IUiPainter? Painter { get; set; }
+
     protected internal override void Render()
     {
         if (DrawsInRender) DrawOverlay();
@@ -69,7 +72,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         if (!Display.IsWindowOpen) return;
         Layout(emit: true);
-        UiPainter.Draw(_drawList);
+        Painter?.Draw(_drawList);
     }
 
     /// <summary>

@@ -53,13 +53,6 @@ public partial class HandleFireBase : Singleton<HandleFireBase>
     /// <summary>The result of the start-up dependency check (unavailable for another reason until it arrives).</summary>
     internal DependencyStatus DependencyStatus => dependencyStatus;
 
-    /// <summary>The one-instance rule; also makes sure the frame loop pumps the SDKs, whose continuations the facade waits for.</summary>
-    protected override void Awake()
-    {
-        base.Awake();
-        Runtime.Current.GetOrAddSystem<Engine.Platform.PlatformSystem>();
-    }
-
     protected override void Start() => Invoke(nameof(Initialize), 0.5f);
 
     /// <summary>Runs the SDK's dependency check; its continuation arrives on the main thread in a later frame.</summary>

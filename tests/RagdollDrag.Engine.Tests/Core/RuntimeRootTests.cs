@@ -65,6 +65,58 @@ public class RuntimeRootTests
         Assert.Equal(123, Display.Width);
     }
 
+    [Fact]
+    public void No_facade_makes_a_runtime_or_a_system_behind_its_callers_back()
+    {
+        Exception? noRuntime = null;
+        using (ExecutionContext.SuppressFlow())
+        {
+            var stranger = new Thread(() => noRuntime = Record.Exception(() => Engine.Motion.Tweening.TweenSystem.Current));
+            stranger.Start();
+            stranger.Join();
+        }
+        Assert.IsType<InvalidOperationException>(noRuntime);
+        Assert.Contains("No runtime", noRuntime.Message);
+
+        var bare = new Runtime(contentRoot: TestContent.Folder);
+        var missing = Assert.Throws<InvalidOperationException>(() => Engine.Physics.PhysicsSystem.Current);
+        Assert.Contains("no PhysicsSystem", missing.Message);
+        Assert.Null(bare.TryGetSystem<Engine.Physics.PhysicsSystem>());
+
+        var built = TestContent.NewRunner().Runtime;
+        Assert.Same(built.TryGetSystem<Engine.Physics.PhysicsSystem>(), Engine.Physics.PhysicsSystem.Current);
+        Assert.Throws<InvalidOperationException>(() => built.AddSystem(new Engine.Physics.PhysicsSystem()));
+    }
+
+    [Fact]
+    public void Each_runtime_has_its_own_log_switch_and_log_file()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "runtime-logs-" + Guid.NewGuid().ToString("N"));
+        var quiet = TestContent.NewRunner().Runtime;
+        Log.OpenFile(Path.Combine(folder, "quiet.log"));
+        Log.Enabled = false;
+        var loud = TestContent.NewRunner().Runtime;
+        Log.ToConsole = false;
+        Log.OpenFile(Path.Combine(folder, "loud.log"));
+        try
+        {
+            Assert.True(Log.Enabled);
+            Log.Info("loud line");
+            quiet.MakeCurrent();
+            Log.Info("quiet line");
+            Assert.Equal(Path.Combine(folder, "quiet.log"), Log.FilePath);
+        }
+        finally
+        {
+            Log.OpenFile(null);
+            loud.MakeCurrent();
+            Log.OpenFile(null);
+        }
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "quiet.log")));
+        Assert.Equal(["I loud line"], File.ReadAllLines(Path.Combine(folder, "loud.log")));
+        Directory.Delete(folder, recursive: true);
+    }
+
 #if DEBUG
     [Fact]
     public void In_a_debug_build_a_frame_run_from_another_thread_throws()

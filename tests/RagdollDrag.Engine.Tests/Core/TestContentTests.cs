@@ -21,6 +21,7 @@ public class TestContentTests
         File.WriteAllText(Path.Combine(other, "Settings", "physics.json"), """{ "gravity": [0, -1, 0], "substeps": 1 }""");
         try
         {
+            TestContent.NewRunner(); // an earlier runtime, whose folder is the other one
             Resources.Root = other;
             switch (fixture)
             {

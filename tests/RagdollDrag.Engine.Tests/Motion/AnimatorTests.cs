@@ -8,7 +8,7 @@ namespace Engine.Tests.Motion;
 public class AnimatorTests : EngineTest
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "motion-" + Guid.NewGuid().ToString("N"));
-    readonly GameObject _body = new("body");
+    readonly GameObject _body;
     readonly Transform _hips;
     readonly Transform _head;
 
@@ -16,6 +16,7 @@ public class AnimatorTests : EngineTest
     {
         Directory.CreateDirectory(Path.Combine(_dir, "Animations"));
         Resources.Root = _dir;
+        _body = new GameObject("body");
         _hips = new GameObject("Hips").Transform;
         _hips.SetParent(_body.Transform, false);
         _head = new GameObject("Head").Transform;

@@ -9,9 +9,14 @@ public class TweenTests : EngineTest
     // 1/16 s frames: exact in binary, so loop ends land on frame boundaries.
     const float Frame = 1f / 16f;
 
-    readonly Transform _box = new GameObject("box").Transform;
+    readonly Transform _box;
 
-    public TweenTests() => Runner.FrameSeconds = Frame;
+    // In the constructor: field initialisers run before the base class has made this test's runtime.
+    public TweenTests()
+    {
+        Runner.FrameSeconds = Frame;
+        _box = new GameObject("box").Transform;
+    }
 
     void Seconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
 

@@ -22,7 +22,7 @@ public class PlatformSystemTests : EngineTest
         Services.Install(_rig.Set);
         Display.Width = 450;
         Display.Height = 800;
-        Runner.Runtime.GetOrAddSystem<PlatformSystem>();
+        Assert.NotNull(Runner.Runtime.TryGetSystem<PlatformSystem>()); // every runtime has one
     }
 
     public override void Dispose()

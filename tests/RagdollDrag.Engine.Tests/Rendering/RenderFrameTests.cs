@@ -11,7 +11,7 @@ public sealed class RenderFrameTests : EngineTest
 
     public RenderFrameTests()
     {
-        _system = Runtime.Current.GetOrAddSystem<RenderSystem>();
+        _system = Runtime.Current.GetSystem<RenderSystem>();
         var camera = new GameObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, 20);
         camera.Transform.Rotation = MathEx.Euler(0, 180, 0);

@@ -46,7 +46,7 @@ public class PreferencesSystemTests
     {
         using var folder = new TempFolder();
         var runner = TestContent.NewRunner();
-        runner.Runtime.GetOrAddSystem<PreferencesSystem>();
+        runner.Runtime.AddSystem(new PreferencesSystem());
         runner.Step(); // nothing open: nothing happens
         Assert.Null(Preferences.StoreIfOpen);
 

@@ -13,7 +13,7 @@ public class ScreenTemplateTests
     {
         var runner = TestContent.NewRunner();
         UiFonts.Default = new FixedWidthFace();
-        var ui = runner.Runtime.GetOrAddSystem<UiSystem>();
+        var ui = runner.Runtime.GetSystem<UiSystem>();
         ui.ScreenSize = new Vector2(540, 960);
 
         var template = Resources.Load<GameObject>("UI/SampleCanvas");

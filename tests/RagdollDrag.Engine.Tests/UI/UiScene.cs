@@ -16,7 +16,7 @@ sealed class UiScene
     public UiScene(float width = 1080, float height = 1920, float match = 0f)
     {
         UiFonts.Default = new FixedWidthFace();
-        Ui = Runner.Runtime.GetOrAddSystem<UiSystem>();
+        Ui = Runner.Runtime.GetSystem<UiSystem>();
         Ui.ScreenSize = new Vector2(width, height);
         var root = new GameObject("Canvas");
         Canvas = root.AddComponent<Canvas>();

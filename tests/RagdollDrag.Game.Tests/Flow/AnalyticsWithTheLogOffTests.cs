@@ -3,8 +3,7 @@ using Game.services;
 
 namespace Game.Tests.Flow;
 
-/// <summary>The log switch is the process's: a test that turns it off runs alone, so no other test loses its lines.</summary>
-[Collection(ProcessWide.Name)]
+/// <summary>The log switch is the runtime's: turning it off here costs no test beside it its lines.</summary>
 public class AnalyticsWithTheLogOffTests
 {
     static HandleFireBase Facade => HandleFireBase.Instance!;

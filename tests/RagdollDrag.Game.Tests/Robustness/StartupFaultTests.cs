@@ -64,7 +64,7 @@ public sealed class StartupFaultTests : IDisposable
         var setup = Arrange(fault);
         using var world = new FlowWorld(level: setup.StoredLevel, profile: setup.Profile, scene: "1 StartScene",
             preferencesPath: setup.PreferencesPath, content: setup.Content);
-        world.Runner.Runtime.GetOrAddSystem<PreferencesSystem>(); // as the desktop app: saved values reach the disk
+        world.Runner.Runtime.AddSystem(new PreferencesSystem()); // as the desktop app: saved values reach the disk
 
         ReachHome(world);
         setup.AtHome?.Invoke(world);

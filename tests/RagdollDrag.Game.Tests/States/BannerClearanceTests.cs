@@ -6,7 +6,7 @@ using Game.UI;
 
 namespace Game.Tests.States;
 
-/// <summary>No button of any screen lies under the banner, at the reference size and at the window's portrait and landscape extremes.</summary>
+/// <summary>No button of any screen lies under the banner, and no two panels of the in-play HUD overlap, at the reference size and at the window's portrait and landscape extremes.</summary>
 public class BannerClearanceTests
 {
     static readonly Func<UIManager, UIElement?>[] Screens =
@@ -55,4 +55,35 @@ public class BannerClearanceTests
             for (float x = 1; x < screen.X; x += step)
                 if (ui.ControlAt(new Vector2(x, y)) is { } control) yield return control;
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_two_panels_of_the_in_play_hud_overlap(int width, int height)
+    {
+        using var world = new FlowWorld(level: 3, coins: 500);
+        UiSystem.Current.ScreenSize = new Vector2(width, height);
+        world.Step(2);
+        var hud = world.Screens.Get<UIGamePlay>()!;
+        hud.Show();
+        world.Step(90);
+        UiSystem.Current.Layout(emit: false);
+        // The panels are the pictures laid straight on the screen's holder; each is compared in the holder's space.
+        var holder = RectTransform.Of(hud.Transform.Find("Holder")!.GameObject);
+        var panels = Enumerable.Range(0, holder.Transform.ChildCount).Select(holder.Transform.GetChild)
+            .Where(t => t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<Image>() != null)
+            .Select(t => (Name: t.GameObject.Name, Rect: InParent(RectTransform.Of(t.GameObject), holder.Rect)))
+            .ToList();
+        Assert.True(panels.Count >= 3, $"panels: {string.Join(", ", panels.Select(p => p.Name))}");
+        var overlaps = new List<string>();
+        for (int i = 0; i < panels.Count; i++)
+            for (int j = i + 1; j < panels.Count; j++)
+                if (Overlap(panels[i].Rect, panels[j].Rect))
+                    overlaps.Add($"{panels[i].Name} {panels[i].Rect} and {panels[j].Name} {panels[j].Rect}");
+        Assert.True(overlaps.Count == 0, $"{width}x{height}: overlapping: {string.Join("; ", overlaps)}");
+    }
+
+    static UiRect InParent(RectTransform rect, in UiRect parent) =>
+        RectLayout.ChildRect(parent, rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax);
+
+    static bool Overlap(in UiRect a, in UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -5,7 +5,7 @@ namespace Engine.Motion.Addressables;
 /// <summary>
 /// Runs the requests of <see cref="AddressableAssets"/>: at the start of each frame (the frame loop's
 /// BeforeFrame hook, main thread) it loads and instantiates every template requested in an earlier frame,
-/// and it keeps the tracked instances until they are released. Added to the runtime on first use.
+/// and it keeps the tracked instances until they are released.
 /// </summary>
 public sealed class AddressableSystem : EngineSystem
 {
@@ -13,7 +13,7 @@ public sealed class AddressableSystem : EngineSystem
     readonly List<InstantiateHandle> _due = new();
     readonly List<GameObject> _tracked = new();
 
-    public static AddressableSystem Current => Runtime.Current.GetOrAddSystem<AddressableSystem>();
+    public static AddressableSystem Current => Runtime.Current.GetSystem<AddressableSystem>();
 
     /// <summary>Requests not yet completed.</summary>
     public int PendingCount => _pending.Count;

@@ -3,14 +3,14 @@ namespace Engine.Motion.Animation;
 /// <summary>
 /// Poses every enabled <see cref="Animator"/> once per frame, after Update, the timed sequences and the
 /// tweens and before the behaviours' LateUpdate (the frame loop's BeforeLateUpdate hook), with the frame's
-/// game time. Added to the runtime on first use. Allocates nothing per frame once the clips are bound.
+/// game time. Allocates nothing per frame once the clips are bound.
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
     readonly List<Animator> _animators = new();
 
-    /// <summary>The current runtime's animation system, added on first use.</summary>
-    public static AnimationSystem Current => Runtime.Current.GetOrAddSystem<AnimationSystem>();
+    /// <summary>The current runtime's animation system.</summary>
+    public static AnimationSystem Current => Runtime.Current.GetSystem<AnimationSystem>();
 
     /// <summary>Animators posed each frame.</summary>
     public int Count => _animators.Count;

@@ -3,7 +3,7 @@ namespace Engine.Motion.Cameras;
 /// <summary>
 /// Runs the virtual-camera rig once per frame after the behaviours' LateUpdate (the frame loop's
 /// AfterLateUpdate hook, so targets have moved): every enabled virtual camera places itself, then every
-/// brain shows the live one. Added to the runtime on first use. Allocates nothing per frame.
+/// brain shows the live one. Allocates nothing per frame.
 /// </summary>
 public sealed class CameraRigSystem : EngineSystem
 {
@@ -12,8 +12,8 @@ public sealed class CameraRigSystem : EngineSystem
     readonly List<VirtualCamera> _cameras = new();
     readonly List<CameraBrain> _brains = new();
 
-    /// <summary>The current runtime's rig, added on first use.</summary>
-    public static CameraRigSystem Current => Runtime.Current.GetOrAddSystem<CameraRigSystem>();
+    /// <summary>The current runtime's rig.</summary>
+    public static CameraRigSystem Current => Runtime.Current.GetSystem<CameraRigSystem>();
 
     /// <summary>The enabled virtual cameras, in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;

@@ -2,7 +2,7 @@ namespace Engine.Motion.Tweening;
 
 /// <summary>
 /// Advances every running tween once per frame, after the behaviours' Update and the coroutines
-/// (the frame loop's AfterUpdate hook), on the main thread. Added to the runtime on first use.
+/// (the frame loop's AfterUpdate hook), on the main thread.
 /// Tweens created during a frame advance in that frame's tick; tweens created by a completion
 /// callback start with the next tick. Steady state allocates nothing.
 /// </summary>
@@ -11,8 +11,8 @@ public sealed class TweenSystem : EngineSystem
     readonly List<Tween> _running = new();
     bool _ticking;
 
-    /// <summary>The current runtime's tween system, added on first use.</summary>
-    public static TweenSystem Current => Runtime.Current.GetOrAddSystem<TweenSystem>();
+    /// <summary>The current runtime's tween system.</summary>
+    public static TweenSystem Current => Runtime.Current.GetSystem<TweenSystem>();
 
     /// <summary>Tweens still running (killed ones leave at the end of the tick that saw them).</summary>
     public int RunningCount

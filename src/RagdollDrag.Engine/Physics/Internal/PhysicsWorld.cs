@@ -75,9 +75,13 @@ internal sealed partial class PhysicsWorld : IDisposable
         ThrowIfDisposed();
         Contacts.Clear();
         Flush();
-        Contacts.Recording = true;
-        try { World.Step(dt, multiThread: false); }
-        finally { Contacts.Recording = false; }
+        // An empty world has nothing to move, but Jitter2 would spend ~20 us on its substeps (every runtime has physics).
+        if (ColliderCount > 0 || _rigidBodies.Count > 0)
+        {
+            Contacts.Recording = true;
+            try { World.Step(dt, multiThread: false); }
+            finally { Contacts.Recording = false; }
+        }
         GuardBodies();
         WriteBack();
         Triggers.Update();

@@ -91,7 +91,7 @@ public sealed partial class StandInAdsSdk
         if (shown != null)
         {
             if (FullScreen.CloseEnabled && FullScreen.CloseButton.Contains(pixel)) Close();
-            else _context.Clock.Schedule(0, () => shown.Format.Events.RaiseClicked(shown.Info));
+            else ClickedLater(shown.Format.Events, shown.Info);
             return true;
         }
         if (ClickStrip(MrecView, _mrec, pixel)) return true;
@@ -109,10 +109,12 @@ public sealed partial class StandInAdsSdk
     bool ClickStrip(BannerAdView view, FormatState format, Vector2 pixel)
     {
         if (!view.IsVisible || !view.Content.Contains(pixel)) return false;
-        var info = Info(format, view.AdUnitId);
-        _context.Clock.Schedule(0, () => format.Events.RaiseClicked(info));
+        ClickedLater(format.Events, Info(format, view.AdUnitId));
         return true;
     }
+
+    // Apart from Click, so that a press no ad takes allocates no callback (the game's every press comes here).
+    void ClickedLater(AdFormatEvents events, AdInfo info) => _context.Clock.Schedule(0, () => events.RaiseClicked(info));
 
     // Read by the view.
     internal bool IsShowing => _showing != null;

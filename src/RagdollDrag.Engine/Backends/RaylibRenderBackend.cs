@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace Engine.Rendering.Backends;
+namespace Engine.Backends;
+
+using Engine.Rendering; // inside the namespace: the engine's Mesh, Texture2D, Material and Shader win over raylib's
 
 /// <summary>
 /// Draws collected frames with raylib in the open window: the sky, solid surfaces, see-through

@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace Engine.Audio;
+namespace Engine.Backends;
+
+using Engine.Audio;
 
 /// <summary>
 /// Plays audio sources on the sound device through raylib. Each clip is decoded once; each source
@@ -8,7 +10,7 @@ namespace Engine.Audio;
 /// sources restart when they end (checked each frame by <see cref="AudioSystem"/>). Create it only
 /// after <see cref="TryOpenDevice"/> succeeded. Main thread only.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend
+internal sealed class RaylibAudioBackend : IAudioDevice
 {
     const int MaxOneShotsPerClip = 4;
 
@@ -105,6 +107,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         for (int i = 0; i < _looping.Count; i++)
             if (_looping[i].Native is Voice v && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
     }
+
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
     public void Shutdown()
     {

@@ -2,13 +2,15 @@ using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 
-namespace Engine.UI;
+namespace Engine.Backends;
+
+using Engine.UI; // inside the namespace: the engine's types win over raylib's of the same name
 
 /// <summary>
 /// Draws a <see cref="UiDrawList"/> with raylib, in list order, over whatever was drawn before in the frame.
 /// Call only between BeginDrawing and EndDrawing with a window open. Allocates nothing.
 /// </summary>
-public static class UiPainter
+internal sealed class RaylibUiPainter : IUiPainter
 {
     const int Quads = 0x0007; // RL_QUADS
 
@@ -19,7 +21,7 @@ public static class UiPainter
     public static Func<object, uint>? ResolveTexture { get => Resolver.Value; set => Resolver.Value = value; }
     static readonly RuntimeLocal<Func<object, uint>?> Resolver = new();
 
-    public static void Draw(UiDrawList list)
+    public void Draw(UiDrawList list)
     {
         if (list.Count == 0) return;
         // Flush the 3D batch so the UI lands on top, then draw without depth or culling (quads of any winding).
@@ -64,7 +66,7 @@ public static class UiPainter
     {
         if (texture.Native is Raylib_cs.Texture2D loaded) return loaded.Id;
         if (texture.FilePath.Length == 0) return 0; // a placeholder draws plain colour
-        var gpu = Engine.Rendering.Backends.MipmappedUpload.FromFile(texture.FilePath);
+        var gpu = MipmappedUpload.FromFile(texture.FilePath);
         if (gpu.Id == 0) Log.Error($"UI texture not loaded: {texture.FilePath}");
         texture.Native = gpu; // boxed once, here only
         return gpu.Id;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Engine.Rendering.Backends;
+namespace Engine.Backends;
+
+using Engine.Rendering; // inside the namespace: the engine's Mesh, Texture2D, Material and Shader win over raylib's
 
 /// <summary>A mesh's copy in video memory. Needs an open window.</summary>
 internal sealed class GpuMesh

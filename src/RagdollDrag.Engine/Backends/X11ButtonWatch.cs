@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Input;
+namespace Engine.Backends;
 
 /// <summary>
 /// Counts presses and releases of the first mouse button as the X server reports them (XInput 2 raw

@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace Engine.Rendering.Backends;
+namespace Engine.Backends;
+
+using Engine.Rendering; // inside the namespace: the engine's Mesh, Texture2D, Material and Shader win over raylib's
 
 /// <summary>
 /// A picture's copy in video memory. Like the UI painter, it keeps the raylib texture boxed in

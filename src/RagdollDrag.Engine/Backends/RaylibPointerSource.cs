@@ -1,6 +1,8 @@
 using Raylib_cs;
 
-namespace Engine.Input;
+namespace Engine.Backends;
+
+using Engine.Input;
 
 /// <summary>
 /// The primary pointer of the open window: the first touch when the platform reports touches,

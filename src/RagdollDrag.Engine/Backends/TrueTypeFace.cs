@@ -2,7 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
-namespace Engine.UI;
+namespace Engine.Backends;
+
+using Engine.UI;
 
 /// <summary>
 /// A TrueType font rasterised once into a glyph atlas per style (regular and bold) at <see cref="BaseSize"/> pixels.
@@ -104,7 +106,7 @@ public sealed class FontAtlas
         {
             if (!_uploaded)
             {
-                _texture = Engine.Rendering.Backends.MipmappedUpload.FromImage(ref _image);
+                _texture = MipmappedUpload.FromImage(ref _image);
                 Raylib.UnloadImage(_image);
                 _image = default;
                 _uploaded = true;

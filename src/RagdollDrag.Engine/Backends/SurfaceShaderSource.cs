@@ -1,4 +1,4 @@
-namespace Engine.Rendering.Backends;
+namespace Engine.Backends;
 
 /// <summary>
 /// The one GLSL program every surface is drawn with: texture × colour, texture scale and offset,

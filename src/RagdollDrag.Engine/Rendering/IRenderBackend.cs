@@ -1,4 +1,4 @@
-namespace Engine.Rendering.Backends;
+namespace Engine.Rendering;
 
 /// <summary>Turns a collected frame into pictures. Called in the Render step, inside the host's drawing of a frame.</summary>
 internal interface IRenderBackend

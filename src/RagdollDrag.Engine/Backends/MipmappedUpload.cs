@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Engine.Rendering.Backends;
+namespace Engine.Backends;
 
 /// <summary>
 /// Uploads a picture with its smaller copies (mipmaps) made on the CPU beforehand: software OpenGL (Mesa's llvmpipe)
