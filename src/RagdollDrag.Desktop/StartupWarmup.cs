@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Content;
+using Engine.Hosting;
 using Engine.Platform.Device;
 using Engine.Platform.Settings;
 using Engine.UI;
@@ -17,6 +18,7 @@ internal static class StartupWarmup
     public static void Begin()
     {
         UiFonts.Preload();
+        EngineBuilder.WarmUp();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmSettingsReader(), null);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => StandInDeviceInfo.WatchNetworkChanges(), null);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly), null);
