@@ -22,7 +22,7 @@ public static class DesktopApp
         return GameHost.Run(args, OpenScene, BuildRuntime);
     }
 
-    /// <summary>The runtime, made before the window opens (the window's state is the runtime's).</summary>
+    /// <summary>The runtime, made once the window has opened (before the first scene loads).</summary>
     static Runtime BuildRuntime()
     {
         // The run's log goes beside the saved profile, for players' bug reports: the process's file (opened before the

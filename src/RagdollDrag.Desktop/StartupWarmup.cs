@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Content;
+using Engine.Hosting;
 using Engine.Platform.Device;
 using Engine.Platform.Settings;
 using Engine.UI;
@@ -10,16 +11,19 @@ namespace Desktop;
 /// Work the first frame needs that needs no window, started on worker threads just before the window opens (which
 /// takes a tenth of a second or more): the UI font's rasterising, a first read of a settings file holding every
 /// section, which brings in the JSON reader and the settings types the services' settings are read with, the search
-/// of the game's assembly for the component types scene files name, and the watch on the network's changes.
+/// of the game's assembly for the component types scene files name and their scene-data members, the physics
+/// library's and the layer reader's first use (<see cref="EngineBuilder.WarmUp"/>), and the watch on the network's
+/// changes.
 /// </summary>
 internal static class StartupWarmup
 {
     public static void Begin()
     {
         UiFonts.Preload();
+        EngineBuilder.WarmUp();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmSettingsReader(), null);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => StandInDeviceInfo.WatchNetworkChanges(), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => TypeRegistry.PrepareMembers(typeof(Game.Gameflow.GameManager).Assembly), null);
     }
 
     static void WarmSettingsReader()

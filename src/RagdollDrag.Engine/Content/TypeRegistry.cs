@@ -25,6 +25,23 @@ public static class TypeRegistry
         lock (Gate) Scan(assembly);
     }
 
+    /// <summary>
+    /// Registers <paramref name="assembly"/>, then works out the scene-data members of its component types and the
+    /// engine's (reflection only, safe on any thread): a start-up warm-up, so the first scene read finds them ready.
+    /// </summary>
+    public static void PrepareMembers(Assembly assembly)
+    {
+        Register(assembly);
+        foreach (var a in new[] { typeof(Component).Assembly, assembly })
+        {
+            Type[] types;
+            try { types = a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var t in types)
+                if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition) MemberAccess.FieldsOf(t);
+        }
+    }
+
     static bool ScanNewAssemblies()
     {
         bool any = false;

@@ -4,6 +4,7 @@ using Engine.Motion.Animation;
 using Engine.Motion.Cameras;
 using Engine.Motion.Tweening;
 using Engine.Physics;
+using Engine.Physics.Internal;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -33,5 +34,24 @@ public static class EngineBuilder
         runtime.AddSystem(new UiSystem());
         runtime.AddSystem(new AudioSystem());
         return runtime;
+    }
+
+    /// <summary>
+    /// Starts on a worker thread the first-time work of <see cref="Build"/> that needs no runtime: loading the physics
+    /// library and the settings reader. A throwaway physics world and document are made there and dropped, so a
+    /// <see cref="Build"/> after a window opens finds that work done. Nothing is kept or shared.
+    /// </summary>
+    public static void WarmUp() => ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmUpNow(), null);
+
+    static void WarmUpNow()
+    {
+        try
+        {
+            new PhysicsWorld().Dispose();
+            using var layers = System.Text.Json.JsonDocument.Parse("{\"layers\":{\"0\":\"Default\"}}");
+            foreach (var p in layers.RootElement.GetProperty("layers").EnumerateObject()) _ = p.Value.GetString();
+        }
+        // Whatever stops it, the warm-up only leaves its work to the build.
+        catch (Exception) { }
     }
 }

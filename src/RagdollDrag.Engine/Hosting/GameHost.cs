@@ -12,7 +12,7 @@ public static class GameHost
     public const int DefaultHeadlessFrames = 60;
 
     /// <param name="buildRuntime">Builds the runtime with its systems and the app's services (<see cref="EngineBuilder"/>
-    /// and what the app adds); the engine's alone when null. Called once, before the window opens.</param>
+    /// and what the app adds); the engine's alone when null. Called once: for a window, just after it opens (its opening time is the build's warm-up time, <see cref="EngineBuilder.WarmUp"/>).</param>
     public static int Run(string[] args, Action<HostOptions> loadScene, Func<Runtime>? buildRuntime = null)
     {
         buildRuntime ??= static () => EngineBuilder.Build(randomSeed: null);

@@ -51,9 +51,17 @@ public sealed class WindowHost
     /// <summary>Opens the window, lets <paramref name="loadScene"/> build or load the scene, runs until quit; returns the exit code.</summary>
     public int Run(Action<HostOptions> loadScene)
     {
-        // The runtime first: the window's state (open, size) is the runtime's.
+        // The window opens before the runtime is built, so that workers warming the build (EngineBuilder.WarmUp) have
+        // the window's opening time; the window's state (open, size) is the runtime's and is set once it exists.
+        bool opened = OpenNativeWindow();
         var runtime = Runtime = _buildRuntime();
-        if (!OpenWindow()) return 3;
+        if (!opened)
+        {
+            Log.Error("The window could not be opened.");
+            return 3;
+        }
+        Display.IsWindowOpen = true;
+        UpdateDisplaySize();
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         runtime.GetSystem<RenderSystem>().Backend = new RaylibRenderBackend();
@@ -82,16 +90,12 @@ public sealed class WindowHost
         _quitRequested = true;
     }
 
-    bool OpenWindow()
+    bool OpenNativeWindow()
     {
         bool vsync = _options.FrameRateCap != 0;
         Multisampled = _options.Antialiasing && !LikelySoftwareGl();
         var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
-        if (!_window.Open(width, height, _options.Title, vsync, Multisampled))
-        {
-            Log.Error("The window could not be opened.");
-            return false;
-        }
+        if (!_window.Open(width, height, _options.Title, vsync, Multisampled)) return false;
         if (_options.Width == 0)
         {
             var (monitorWidth, monitorHeight) = _window.MonitorSize;
@@ -100,8 +104,6 @@ public sealed class WindowHost
                 _window.Place(w, h, (monitorWidth - w) / 2, (monitorHeight - h) / 2);
         }
         _window.SetMinimumSize(MinimumWidth, MinimumHeight);
-        Display.IsWindowOpen = true;
-        UpdateDisplaySize();
         return true;
     }
 
