@@ -14,19 +14,23 @@ namespace Game.Tests.Playtest;
 /// <summary>
 /// A scripted player for a whole level: it presses Play, touches the body, then holds the finger on the next point of
 /// a route through the level (in the x-y plane; the goal's gate ends it), moving on once the pulled part comes near with the hips not far behind. It
-/// touches the hips again whenever the drag is lost, and after a kill it picks up the route from the nearest point.
+/// touches the hips again whenever the drag is lost. After a kill it lets go, lets the body settle where it was put
+/// back, then touches the hips and picks up the route from the nearest point.
 /// </summary>
 public sealed class LevelBot
 {
     const float ReachedDistance = 2f;
     const float GateHeight = 2.5f;
     const float CutOffDistance = 5f;
+    const float SettleSeconds = 0.5f;
 
     readonly FlowWorld _world;
     readonly List<Vector2> _route;
     int _next;
     int _framesWithoutDrag;
     bool _revived;
+    bool _pickUpRoute;
+    float _settledAt;
 
     public LevelBot(FlowWorld world, params Vector2[] route)
     {
@@ -68,6 +72,8 @@ public sealed class LevelBot
             }
             var body = _world.Body;
             if (body == null || !body.GameObject.ActiveInHierarchy) { _world.Step(); continue; }
+            if (_revived) LetGoAfterKill();
+            if (Time.TimeSinceStart < _settledAt) { _world.Step(); continue; }
             var hips = body.Transform.Find("Hips")!.Position;
             // Progress is judged mostly by the part being pulled: the rest of the body hangs below it.
             var dragged = InputManager.Instance!.DraggedObject;
@@ -98,11 +104,26 @@ public sealed class LevelBot
             Trace($"lost: {mover.Name} at {mover.Transform.Position}");
     }
 
+    /// <summary>
+    /// A finger held through a kill would pull the body, put back at the checkpoint, towards where it died; a player
+    /// lets go and starts again from the body's new place.
+    /// </summary>
+    void LetGoAfterKill()
+    {
+        _revived = false;
+        var pointer = _world.Runner.Pointer;
+        if (pointer.Down) pointer.Release();
+        _framesWithoutDrag = 0;
+        _rowing = false;
+        _settledAt = Time.TimeSinceStart + SettleSeconds;
+        _pickUpRoute = true;
+    }
+
     void FollowRoute(Vector2 held, Vector2 hips)
     {
-        if (_revived)
+        if (_pickUpRoute)
         {
-            _revived = false;
+            _pickUpRoute = false;
             _next = 0;
             for (int i = 1; i < _route.Count; i++)
                 if (Vector2.Distance(_route[i], hips) < Vector2.Distance(_route[_next], hips)) _next = i;
