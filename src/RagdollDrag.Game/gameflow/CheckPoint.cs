@@ -1,6 +1,7 @@
 using System.Collections;
 using Data;
 using Engine;
+using Engine.Motion.Cameras;
 using Engine.Physics;
 using Engine.Sequences;
 using Game.Core;
@@ -74,6 +75,19 @@ public class CheckPoint : Behaviour, ITriggerEnterHandler
         if (body.GameObject.ActiveSelf) yield break;
         if (collider.Alive()) collider.Enabled = true;
         body.GameObject.SetActive(true);
+        // A body put back after a kill jumps from where it died; a new body at a level's start is framed as it comes.
+        if (body.GetComponent<RagDollEnable>() is { IsRagdoll: true }) SnapCamerasTo(body);
+    }
+
+    /// <summary>The cameras that follow a part of the body jump with it rather than swing in from where the body was.</summary>
+    static void SnapCamerasTo(Player body)
+    {
+        var cameras = CameraRigSystem.Current.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var follow = cameras[i].Follow;
+            if (follow.Alive() && follow!.IsChildOf(body.Transform)) cameras[i].SnapToTarget();
+        }
     }
 
     /// <summary>

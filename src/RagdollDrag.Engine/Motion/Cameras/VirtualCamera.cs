@@ -94,6 +94,12 @@ public sealed class VirtualCamera : Behaviour
     /// </summary>
     public Vector2 FollowStepLimit { get => _followStepLimit; set => _followStepLimit = Vector2.Max(Vector2.Zero, value); }
 
+    /// <summary>
+    /// The next placement puts the camera straight at its framing, with no damping, step limit or dead-zone lag: for a
+    /// follow target that jumped (a body placed back at a checkpoint), so the view does not swing in from where it was.
+    /// </summary>
+    public void SnapToTarget() => _placed = false;
+
     /// <summary>This frame's pose and lens, as placed by the rig.</summary>
     public CameraState State { get; private set; }
 
