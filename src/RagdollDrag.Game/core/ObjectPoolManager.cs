@@ -34,9 +34,15 @@ public class ObjectPoolManager : Behaviour
             poolList[i].owner = this;
     }
 
-    /// <summary>Once a frame, after destroyed objects are gone: pools forget dead copies, and pools of a removed template go.</summary>
+    // Copies and templates can only have gone when objects changed since the last sweep.
+    int _sweptVersion = -1;
+
+    /// <summary>After destroyed objects are gone: pools forget dead copies, and pools of a removed template go.</summary>
     protected override void LateUpdate()
     {
+        int version = HierarchyVersion;
+        if (version == _sweptVersion) return;
+        _sweptVersion = version;
         for (int i = poolList.Count - 1; i >= 0; i--)
         {
             var pool = poolList[i];

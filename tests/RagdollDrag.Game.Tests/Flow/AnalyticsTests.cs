@@ -10,6 +10,23 @@ public class AnalyticsTests
 {
     static HandleFireBase Facade => HandleFireBase.Instance!;
 
+    /// <summary>The log switch is the runtime's: turning it off here costs no test beside it its lines.</summary>
+    [Fact]
+    public void Events_write_their_log_line_first_and_are_sent_even_with_the_log_switched_off()
+    {
+        using var world = new FlowWorld(level: 2);
+        Facade.LogEventWithParameterString(HandleFireBase.AD_INTER_FAIL, "errormsg", "no fill");
+        Facade.LogEventWithParameterString(HandleFireBase.ADS_REWARD_FAIL, "placement", "skip", "errormsg", "closed");
+        Assert.Equal(1, world.CountLines("FIREBASE EVENT : ad_inter_fail / paramKey:errormsg / paramValue:no fill"));
+        Assert.Equal(1, world.CountLines("FIREBASE EVENT : ads_reward_fail : placement : skip || errormsg : closed || "));
+
+        Log.Enabled = false;
+        Facade.LogEventFail(3);
+        Log.Enabled = true;
+        Assert.Equal(3, world.Analytics.Events.Count);
+        Assert.Equal(0, world.CountLines("FIREBASE EVENT Fail"));
+    }
+
     [Fact]
     public void Fails_count_up_from_zero_and_a_win_reports_whether_it_came_first_time()
     {

@@ -101,6 +101,26 @@ public sealed class FlowWorld : IDisposable
 
     public void StepSeconds(float seconds) => Runner.StepSeconds(seconds);
 
+    /// <summary>Where <paramref name="world"/> shows on the screen through the camera on show, in pixels from the top-left.</summary>
+    public static Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Engine.Rendering.Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Loads every level template in turn through the game's loader, a frame after each; yields its number once it stands.</summary>
+    public IEnumerable<int> LoadEachLevel()
+    {
+        Step(2);
+        for (int n = 1; n <= LevelLoader.LevelTemplateCount; n++)
+        {
+            Profile.gameProgress.currentLevel = n;
+            LevelLoader.Instance!.LoadLevel();
+            Step();
+            yield return n;
+        }
+    }
+
     /// <summary>Screens on show, bottom first, by type name.</summary>
     public string[] Shown => Screens.ShownElements.Select(e => e.GetType().Name).ToArray();
 

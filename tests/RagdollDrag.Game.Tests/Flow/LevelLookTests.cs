@@ -18,14 +18,9 @@ public class LevelLookTests
     public void No_two_boxes_of_a_level_show_overlapping_faces_in_one_plane()
     {
         using var world = new FlowWorld(level: 1);
-        world.Step(2);
-        var loader = LevelLoader.Instance!;
         var faults = new List<string>();
-        for (int n = 1; n <= LevelLoader.LevelTemplateCount; n++)
+        foreach (int n in world.LoadEachLevel())
         {
-            world.Profile.gameProgress.currentLevel = n;
-            loader.LoadLevel();
-            world.Step();
             var boxes = world.Level!.GetComponentsInChildren<MeshRenderer>()
                 .Where(m => m.Enabled && m.Primitive == Primitive.Box && m.GameObject.ActiveInHierarchy)
                 .Select(m => (m.GameObject.Name, Box: WorldBox(m))).Where(b => b.Box.HasValue).ToList();
@@ -42,14 +37,9 @@ public class LevelLookTests
     public void Every_killer_volume_fills_the_depth_between_the_glass_walls()
     {
         using var world = new FlowWorld(level: 1);
-        world.Step(2);
-        var loader = LevelLoader.Instance!;
         var faults = new List<string>();
-        for (int n = 1; n <= LevelLoader.LevelTemplateCount; n++)
+        foreach (int n in world.LoadEachLevel())
         {
-            world.Profile.gameProgress.currentLevel = n;
-            loader.LoadLevel();
-            world.Step();
             foreach (var zone in world.Level!.GetComponentsInChildren<Game.Elements.Element>().Where(e => e.isCanKillPlayer))
                 foreach (var box in zone.GameObject.GetComponents<Engine.Physics.BoxCollider>())
                     if (box.Bounds.Min.Z > -1.99f || box.Bounds.Max.Z < 1.99f) faults.Add($"Level_{n} {zone.Name}: z {box.Bounds.Min.Z}..{box.Bounds.Max.Z}");

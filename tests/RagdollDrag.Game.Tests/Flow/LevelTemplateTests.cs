@@ -17,19 +17,17 @@ public class LevelTemplateTests
     public void Every_level_loads_with_a_spawn_a_goal_and_a_confiner()
     {
         using var world = new FlowWorld(level: 1);
-        world.Step(2);
-        var loader = LevelLoader.Instance!;
         var faults = new List<string>();
-        for (int n = 1; n <= LevelLoader.LevelTemplateCount; n++)
+        int errorsSeen = 0;
+        foreach (int n in world.LoadEachLevel())
         {
-            world.Profile.gameProgress.currentLevel = n;
-            int errorsBefore = world.Lines.Count(l => l.Level == LogLevel.Error);
-            loader.LoadLevel();
-            world.Step();
+            int errors = world.Lines.Count(l => l.Level == LogLevel.Error);
+            bool logged = errors != errorsSeen;
+            errorsSeen = errors;
             var level = world.Level!;
             string name = $"Level_{n}";
-            if (!loader.spawnSucess || !level.Name.StartsWith(name, StringComparison.Ordinal)) { faults.Add($"{name} did not load"); continue; }
-            if (world.Lines.Count(l => l.Level == LogLevel.Error) != errorsBefore) faults.Add($"{name} logged an error");
+            if (!LevelLoader.Instance!.spawnSucess || !level.Name.StartsWith(name, StringComparison.Ordinal)) { faults.Add($"{name} did not load"); continue; }
+            if (logged) faults.Add($"{name} logged an error");
 
             var checkpoints = level.GetComponentsInChildren<CheckPoint>();
             if (!checkpoints.Any(c => c.flagID == 0 && c.CompareTag(Config.CheckPoint))) faults.Add($"{name} has no spawn");
@@ -39,9 +37,9 @@ public class LevelTemplateTests
             if (!level.GetComponentsInChildren<BoxCollider>().Any(b => b.CompareTag(Config.Confiner))) faults.Add($"{name} has no confiner");
             if (!level.GetComponentsInChildren<Element>().Any(e => e.isCanKillPlayer)) faults.Add($"{name} has no killer volume");
             int cash = level.GetComponentsInChildren<Cash>().Length;
-            if (n is 5 or 15 && cash < 20) faults.Add($"bonus {name} holds only {cash} cash");
+            if (LevelRules.IsBonus(n) && cash < 20) faults.Add($"bonus {name} holds only {cash} cash");
             // A key elsewhere would be taken again after every replay: the replay gives keys back on these levels only.
-            if (level.GetComponentsInChildren<Key>().Length > 0 && n is not (3 or 5 or 7 or 9 or 13 or 16 or 18)) faults.Add($"{name} holds a key");
+            if (level.GetComponentsInChildren<Key>().Length > 0 && !LevelRules.IsKeyLevel(n)) faults.Add($"{name} holds a key");
         }
         Assert.Empty(faults);
     }

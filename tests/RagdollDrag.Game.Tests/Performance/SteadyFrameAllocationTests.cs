@@ -35,12 +35,12 @@ public class SteadyFrameAllocationTests
         var pointer = world.Runner.Pointer;
         var hips = world.Body!.Transform.Find("Hips")!;
         var centre = hips.Position + new Vector3(0, 2.5f, 0);
-        pointer.Press(ScreenOf(hips.Position));
+        pointer.Press(FlowWorld.ScreenOf(hips.Position));
         int frame = 0;
         AssertSettles(world, "with the body dragged round", _ =>
         {
             float t = frame++ * (1f / 60f);
-            pointer.Move(ScreenOf(centre + new Vector3(MathF.Cos(t * 2f) * 1.5f, MathF.Sin(t * 2f), 0f)));
+            pointer.Move(FlowWorld.ScreenOf(centre + new Vector3(MathF.Cos(t * 2f) * 1.5f, MathF.Sin(t * 2f), 0f)));
         });
         Assert.True(pointer.Down);
     }
@@ -65,9 +65,4 @@ public class SteadyFrameAllocationTests
         Assert.Fail($"frames {when} kept allocating: {string.Join(", ", seen)} B in successive stretches of {Stretch} frames");
     }
 
-    static Vector2 ScreenOf(Vector3 p)
-    {
-        var s = Camera.Main!.WorldToScreenPoint(p);
-        return new Vector2(s.X, s.Y);
-    }
 }

@@ -23,7 +23,7 @@ public class GameSceneDragTests
         world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
         Assert.Equal(GameState.Gameplay, world.Game.state);
         var chest = body.Transform.Find("Hips/Spine")!;
-        world.Runner.Pointer.Press(ScreenOf(chest.Position));
+        world.Runner.Pointer.Press(FlowWorld.ScreenOf(chest.Position));
         world.Step(2);
 
         Assert.True(body.GetComponent<RagDollEnable>()!.IsRagdoll);
@@ -38,13 +38,13 @@ public class GameSceneDragTests
         world.StepSeconds(1f);
         var hips = body.Transform.Find("Hips")!;
         var start = hips.Position;
-        world.Runner.Pointer.Press(ScreenOf(start));
+        world.Runner.Pointer.Press(FlowWorld.ScreenOf(start));
         world.Step(2); // a frame of 1/60 s does not always hold a physics step
         Assert.NotNull(InputManager.Instance!.DraggedObject);
         var goal = start + new Vector3(4f, 6f, 0f);
         for (int i = 0; i < 60; i++)
         {
-            world.Runner.Pointer.Move(ScreenOf(goal)); // the camera follows the body: aim at the same world point each frame
+            world.Runner.Pointer.Move(FlowWorld.ScreenOf(goal)); // the camera follows the body: aim at the same world point each frame
             world.Step();
         }
         // Each step pulls the part nearest the finger, which need not be the part first grabbed.
@@ -55,11 +55,6 @@ public class GameSceneDragTests
         Assert.Equal(GameState.Gameplay, world.Game.state);
     }
 
-    static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     static VirtualCamera PlayCamera() => GameObject.Find("Play Camera")!.GetComponent<VirtualCamera>()!;
 }

@@ -145,14 +145,14 @@ public sealed class LevelBot
         if (_framesWithoutDrag > 3)
         {
             if (pointer.Down) pointer.Release();
-            else { pointer.Press(OnScreen(ScreenOf(hips))); _framesWithoutDrag = 0; _rowing = false; }
+            else { pointer.Press(OnScreen(FlowWorld.ScreenOf(hips))); _framesWithoutDrag = 0; _rowing = false; }
             return;
         }
-        if (!pointer.Down) { pointer.Press(OnScreen(ScreenOf(hips))); _rowing = false; return; }
+        if (!pointer.Down) { pointer.Press(OnScreen(FlowWorld.ScreenOf(hips))); _rowing = false; return; }
         var aim = _route[_next];
-        var wanted = ScreenOf(new Vector3(aim.X, aim.Y, 0f));
+        var wanted = FlowWorld.ScreenOf(new Vector3(aim.X, aim.Y, 0f));
         var finger = pointer.Position;
-        var from = InputManager.Instance!.DraggedObject.Alive() ? ScreenOf(InputManager.Instance.DraggedObject!.Transform.Position) : finger;
+        var from = InputManager.Instance!.DraggedObject.Alive() ? FlowWorld.ScreenOf(InputManager.Instance.DraggedObject!.Transform.Position) : finger;
         var reachable = TowardsOnScreen(OnScreen(from), wanted);
         var camera = Camera.Main!.Transform.Position;
         if (_rowing)
@@ -232,9 +232,4 @@ public sealed class LevelBot
         return data;
     }
 
-    static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 }

@@ -28,7 +28,7 @@ public class PlayPlaneTests
         world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
         var body = world.Body!.GameObject;
         var hips = body.Transform.Find("Hips")!;
-        world.Runner.Pointer.Press(ScreenOf(hips.Position));
+        world.Runner.Pointer.Press(FlowWorld.ScreenOf(hips.Position));
         world.Step(3);
         var size = UiSystem.Current.ScreenSize;
         world.Runner.Pointer.Move(new Vector2(size.X * 0.95f, size.Y * fingerHeight));
@@ -47,9 +47,4 @@ public class PlayPlaneTests
         Assert.True(deepest <= LevelHalfDepth + PartRadius, $"the hips went {deepest} off the level's plane");
     }
 
-    static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 }

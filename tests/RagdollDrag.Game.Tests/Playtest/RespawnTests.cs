@@ -50,7 +50,7 @@ public class RespawnViewTests
         world.Step(30);
         world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
         var trigger = GameObject.FindWithTag(Config.RagdollTriggerTag)!;
-        world.Runner.Pointer.Press(ScreenOf(trigger.Transform.Position));
+        world.Runner.Pointer.Press(FlowWorld.ScreenOf(trigger.Transform.Position));
         world.Step(3);
         world.Runner.Pointer.Release();
         world.StepSeconds(0.5f);
@@ -79,9 +79,4 @@ public class RespawnViewTests
         Assert.Fail("the body never came back");
     }
 
-    static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 }

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Elements;
 using Game.Gameflow;
 using Game.Rewards;
+using Game.Tests.Flow;
 using Game.Tests.Elements;
 using Game.UI;
 
@@ -108,7 +109,7 @@ sealed partial class SessionPlayer
     /// </summary>
     void TouchBody()
     {
-        var at = ScreenOf(_world.Part("Hips").Transform.Position);
+        var at = FlowWorld.ScreenOf(_world.Part("Hips").Transform.Position);
         if (UiSystem.Current.ControlAt(at) != null)
         {
             _world.MakeRagdoll();

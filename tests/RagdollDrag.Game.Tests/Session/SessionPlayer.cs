@@ -153,11 +153,6 @@ sealed partial class SessionPlayer : IDisposable
     static Exception Fault(string message) => new InvalidOperationException(message);
 
     /// <summary>The window pixel of a point of the level.</summary>
-    static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
 
     public void Dispose()
     {

@@ -110,12 +110,12 @@ public class StateInvariantTests
             if (part == null) { Wait(); return; }
             Log($"drag {part.Name}");
             var pointer = world.Runner.Pointer;
-            pointer.Press(ScreenOf(part.Transform.Position));
+            pointer.Press(FlowWorld.ScreenOf(part.Transform.Position));
             var aim = part.Transform.Position + new Vector3(random.Next(-12, 13), random.Next(-4, 10), 0);
             int frames = 10 + random.Next(40);
             for (int i = 0; i < frames; i++)
             {
-                pointer.Move(ScreenOf(aim));
+                pointer.Move(FlowWorld.ScreenOf(aim));
                 Frames(1);
             }
             pointer.Release();
@@ -212,10 +212,5 @@ public class StateInvariantTests
             return parts.Length == 0 ? null : parts[random.Next(parts.Length)].GameObject;
         }
 
-        static Vector2 ScreenOf(Vector3 point)
-        {
-            var p = Camera.Main!.WorldToScreenPoint(point);
-            return new Vector2(p.X, p.Y);
-        }
     }
 }
