@@ -19,10 +19,10 @@ public static class DesktopApp
     public static int Run(string[] args)
     {
         StartupWarmup.Begin();
-        return GameHost.Run(args, OpenScene, BuildRuntime);
+        return GameHost.Run(args, OpenScene, BuildRuntime, ReadSceneAhead);
     }
 
-    /// <summary>The runtime, made once the window has opened (before the first scene loads).</summary>
+    /// <summary>The runtime, made while the window opens (before the first scene is read).</summary>
     static Runtime BuildRuntime()
     {
         // The run's log goes beside the saved profile, for players' bug reports: the process's file (opened before the
@@ -36,12 +36,17 @@ public static class DesktopApp
         return runtime;
     }
 
+    /// <summary>While the window opens: the scene <see cref="OpenScene"/> will open is read from its files.</summary>
+    static void ReadSceneAhead(HostOptions options)
+    {
+        RegisterGameTypes();
+        if (!SceneManager.ReadAhead(options.Scene)) SceneManager.ReadAhead(FirstScene);
+    }
+
     /// <summary>--scene NAME, else (or when that scene is missing) the scene at <see cref="FirstScene"/> in the build list.</summary>
     static void OpenScene(HostOptions options)
     {
-        // Scene files name the game's components: their assembly must be known before the first load (the start-up
-        // warm-up searches it while the window opens; this waits for that search if it is still going).
-        TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
+        RegisterGameTypes();
         // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
         Services.InstallFromContent();
         if (options.Scene != null)
@@ -52,4 +57,8 @@ public static class DesktopApp
         if (SceneManager.LoadScene(FirstScene) == null)
             Log.Error("The build list names no scene that can be opened (content/Scenes/build.json).");
     }
+
+    // Scene files name the game's components: their assembly must be known before the first read (the start-up
+    // warm-up searches it while the window opens; this waits for that search if it is still going).
+    static void RegisterGameTypes() => TypeRegistry.Register(typeof(Game.Gameflow.GameManager).Assembly);
 }

@@ -1,13 +1,64 @@
+using System.Runtime.ExceptionServices;
 using Engine.Hosting;
 using Raylib_cs;
 
 namespace Engine.Backends;
 
-/// <summary>The native window through raylib. Graphics calls without a display kill the process: open it only when one exists.</summary>
+/// <summary>
+/// The native window through raylib. Graphics calls without a display kill the process: open it only when one exists.
+/// On X11 the window opens on a thread of its own (the driver's start takes a tenth of a second or more) and its
+/// OpenGL context then moves to the drawing thread; where that move cannot be made, the window is opened again on
+/// the drawing thread.
+/// </summary>
 internal sealed class RaylibWindowBackend : IWindowBackend
 {
-    public bool Open(int width, int height, string title, bool vsync, bool multisampled)
+    record struct Request(int Width, int Height, string Title, bool Vsync, bool Multisampled);
+
+    Request _request;
+    Thread? _opener;
+    bool _opened;
+    GlxContextHandover? _handover;
+    ExceptionDispatchInfo? _failure;
+
+    public void BeginOpening(int width, int height, string title, bool vsync, bool multisampled)
     {
+        _request = new Request(width, height, title, vsync, multisampled);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            // Elsewhere a window belongs to the thread that made it (its events go there): it opens here, at once.
+            _opened = Open(_request);
+            return;
+        }
+        _opener = new Thread(OpenForHandover) { IsBackground = true, Name = "Window opening" };
+        _opener.Start();
+    }
+
+    void OpenForHandover()
+    {
+        try
+        {
+            if (!(_opened = Open(_request))) return;
+            _handover = GlxContextHandover.Release();
+            if (_handover == null) Raylib.CloseWindow();
+        }
+        catch (Exception e) { _failure = ExceptionDispatchInfo.Capture(e); }
+    }
+
+    public bool FinishOpening()
+    {
+        if (_opener == null) return _opened;
+        _opener.Join();
+        _opener = null;
+        _failure?.Throw();
+        if (!_opened) return false;
+        if (_handover != null && _handover.TakeOver()) return true;
+        if (_handover != null) Raylib.CloseWindow();
+        return _opened = Open(_request);
+    }
+
+    static bool Open(Request r)
+    {
+        var (width, height, title, vsync, multisampled) = r;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;

@@ -23,17 +23,34 @@ internal sealed class SceneData
         lock (Cache) if (Cache.TryGetValue(name, out var cached)) return cached;
         var file = Resources.FilePath("Scenes/" + name, ".json");
         if (file == null || !File.Exists(file)) return null;
-        try
-        {
-            var data = new SceneData(TemplateReader.ReadScene($"Scenes/{name}.json", File.ReadAllText(file)));
-            lock (Cache) Cache[name] = data;
-            return data;
-        }
+        try { return Read(name, file); }
         catch (ContentException e)
         {
             Log.Error(e.Message);
             return null;
         }
+    }
+
+    /// <summary>Reads and keeps the scene's data unless kept already; false, with nothing logged, when it cannot be read.</summary>
+    public static bool ReadAhead(string name)
+    {
+        lock (Cache) if (Cache.ContainsKey(name)) return true;
+        var file = Resources.FilePath("Scenes/" + name, ".json");
+        if (file == null || !File.Exists(file)) return false;
+        try
+        {
+            Read(name, file);
+            return true;
+        }
+        // The load reads the file again and reports what is wrong with it, as it would without this read.
+        catch (Exception) { return false; }
+    }
+
+    static SceneData Read(string name, string file)
+    {
+        var data = new SceneData(TemplateReader.ReadScene($"Scenes/{name}.json", File.ReadAllText(file)));
+        lock (Cache) Cache[name] = data;
+        return data;
     }
 
     /// <summary>Copies the scene's objects into <paramref name="scene"/>: all are registered before any creation step runs.</summary>

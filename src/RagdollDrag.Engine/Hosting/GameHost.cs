@@ -12,8 +12,10 @@ public static class GameHost
     public const int DefaultHeadlessFrames = 60;
 
     /// <param name="buildRuntime">Builds the runtime with its systems and the app's services (<see cref="EngineBuilder"/>
-    /// and what the app adds); the engine's alone when null. Called once: for a window, just after it opens (its opening time is the build's warm-up time, <see cref="EngineBuilder.WarmUp"/>).</param>
-    public static int Run(string[] args, Action<HostOptions> loadScene, Func<Runtime>? buildRuntime = null)
+    /// and what the app adds); the engine's alone when null. Called once: for a window, while it opens (its opening time is the build's warm-up time, <see cref="EngineBuilder.WarmUp"/>).</param>
+    /// <param name="readAhead">Work for the first scene's load that needs the runtime but no window (reading the scene's
+    /// files), run before <paramref name="loadScene"/>: for a window, while it opens.</param>
+    public static int Run(string[] args, Action<HostOptions> loadScene, Func<Runtime>? buildRuntime = null, Action<HostOptions>? readAhead = null)
     {
         buildRuntime ??= static () => EngineBuilder.Build(randomSeed: null);
         HostOptions options;
@@ -32,10 +34,11 @@ public static class GameHost
             else Log.Warning($"Cannot open a window: {why}. Running headless.");
             options.Headless = true;
         }
-        return options.Headless ? RunHeadless(options, loadScene, buildRuntime) : new WindowHost(options, buildRuntime: buildRuntime).Run(loadScene);
+        return options.Headless ? RunHeadless(options, loadScene, buildRuntime, readAhead)
+            : new WindowHost(options, buildRuntime: buildRuntime).Run(loadScene, readAhead);
     }
 
-    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene, Func<Runtime> buildRuntime)
+    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene, Func<Runtime> buildRuntime, Action<HostOptions>? readAhead)
     {
         if (options.ScreenshotPath != null)
         {
@@ -45,6 +48,7 @@ public static class GameHost
         var runner = new HeadlessRunner(buildRuntime());
         try
         {
+            readAhead?.Invoke(options);
             loadScene(options);
             int frames = options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
             for (int i = 0; i < frames && !runner.Runtime.HasQuit; i++) runner.Step();

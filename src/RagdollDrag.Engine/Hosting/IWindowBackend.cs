@@ -6,8 +6,14 @@ namespace Engine.Hosting;
 /// </summary>
 internal interface IWindowBackend
 {
-    /// <summary>Opens the window (resizable; Escape does not close it); false when it could not be opened.</summary>
-    bool Open(int width, int height, string title, bool vsync, bool multisampled);
+    /// <summary>
+    /// Starts opening the window (resizable; Escape does not close it), on another thread where the platform allows,
+    /// so the caller can go on with work that needs no window; <see cref="FinishOpening"/> completes it.
+    /// </summary>
+    void BeginOpening(int width, int height, string title, bool vsync, bool multisampled);
+
+    /// <summary>Waits for the opening and makes the window the calling thread's to draw in; false when it could not be opened.</summary>
+    bool FinishOpening();
 
     /// <summary>The size in pixels of the monitor the window is on.</summary>
     (int Width, int Height) MonitorSize { get; }

@@ -48,13 +48,28 @@ public sealed class WindowHost
     /// <summary>The runtime, once <see cref="Run"/> has opened the window.</summary>
     public Runtime? Runtime { get; private set; }
 
-    /// <summary>Opens the window, lets <paramref name="loadScene"/> build or load the scene, runs until quit; returns the exit code.</summary>
-    public int Run(Action<HostOptions> loadScene)
+    /// <summary>
+    /// Opens the window, lets <paramref name="loadScene"/> build or load the scene, runs until quit; returns the exit
+    /// code. <paramref name="readAhead"/> runs while the window opens, with the runtime built but before the window's
+    /// state is known: work the scene's load needs that needs no window (reading its files).
+    /// </summary>
+    public int Run(Action<HostOptions> loadScene, Action<HostOptions>? readAhead = null)
     {
-        // The window opens before the runtime is built, so that workers warming the build (EngineBuilder.WarmUp) have
-        // the window's opening time; the window's state (open, size) is the runtime's and is set once it exists.
-        bool opened = OpenNativeWindow();
+        // The window starts opening before the runtime is built, so the build, the read-ahead and the workers warming
+        // them (EngineBuilder.WarmUp) have the window's opening time; the window's state (open, size) is the
+        // runtime's and is set once the window is open.
+        var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
+        Multisampled = _options.Antialiasing && !LikelySoftwareGl();
+        _window.BeginOpening(width, height, _options.Title, vsync: _options.FrameRateCap != 0, Multisampled);
         var runtime = Runtime = _buildRuntime();
+        try { readAhead?.Invoke(_options); }
+        catch
+        {
+            runtime.Quit();
+            if (_window.FinishOpening()) _window.Close();
+            throw;
+        }
+        bool opened = _window.FinishOpening() && PlaceWindow(width, height);
         if (!opened)
         {
             Log.Error("The window could not be opened.");
@@ -90,12 +105,9 @@ public sealed class WindowHost
         _quitRequested = true;
     }
 
-    bool OpenNativeWindow()
+    /// <summary>Once open: the size the monitor allows when none was asked for, and the smallest size; always true.</summary>
+    bool PlaceWindow(int width, int height)
     {
-        bool vsync = _options.FrameRateCap != 0;
-        Multisampled = _options.Antialiasing && !LikelySoftwareGl();
-        var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
-        if (!_window.Open(width, height, _options.Title, vsync, Multisampled)) return false;
         if (_options.Width == 0)
         {
             var (monitorWidth, monitorHeight) = _window.MonitorSize;

@@ -30,6 +30,14 @@ public static class SceneManager
     public static Scene? LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => R.LoadScene(SceneCatalog.NameOf(buildIndex), mode);
     public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => R.LoadScene(name, mode);
 
+    /// <summary>
+    /// Reads a scene's files now (the runtime keeps what it read), so that its first load only places its objects;
+    /// true when it was read. Nothing is placed and nothing is reported: a missing or bad file is left to the load.
+    /// </summary>
+    public static bool ReadAhead(string? name) => !string.IsNullOrEmpty(name) && Content.SceneData.ReadAhead(name);
+
+    public static bool ReadAhead(int buildIndex) => ReadAhead(SceneCatalog.NameOf(buildIndex));
+
     public static SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var name = SceneCatalog.NameOf(buildIndex);

@@ -187,6 +187,33 @@ public class ContentTests : EngineTest
         Assert.Equal(1, SceneManager.SceneCount);
     }
 
+    [Theory]
+    // The errors are the load's own: the file's fault (when bad) and that the scene could not be loaded.
+    [InlineData("good", true, 0)]
+    [InlineData("bad", false, 2)]
+    [InlineData("missing", false, 1)]
+    public void A_scene_read_ahead_places_nothing_and_leaves_its_faults_to_the_load(string file, bool readable, int errors)
+    {
+        Write("Scenes/build.json", """{ "scenes": ["Start"] }""");
+        if (file == "good") Write("Scenes/Start.json", """{ "objects": [ { "name": "game", "components": [ { "type": "Holder", "number": 4 } ] } ] }""");
+        if (file == "bad") Write("Scenes/Start.json", """{ "objects": [ { "name": "game", "components": [ { "type": "NoSuchThing" } ] } ] }""");
+        using var log = new LogLines();
+
+        Assert.Equal(readable, SceneManager.ReadAhead(0));
+        Assert.Empty(log.Lines);
+        Assert.Null(GameObject.Find("game"));
+        Assert.Equal(0, Holder.Awakes);
+
+        var scene = SceneManager.LoadScene(0);
+        Assert.Equal(readable, scene != null);
+        Assert.Equal(errors, log.Lines.Count(l => l.Level == LogLevel.Error));
+        if (readable)
+        {
+            Assert.Equal(4, GameObject.Find("game")!.GetComponent<Holder>()!.number);
+            Assert.Equal(1, Holder.Awakes);
+        }
+    }
+
     [Fact]
     public void Additive_and_asynchronous_loads()
     {
