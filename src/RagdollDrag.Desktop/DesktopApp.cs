@@ -18,13 +18,15 @@ public static class DesktopApp
 
     public static int Run(string[] args)
     {
-        StartupWarmup.Begin();
-        return GameHost.Run(args, OpenScene, BuildRuntime, ReadSceneAhead);
+        return GameHost.Run(args, OpenScene, BuildRuntime, Prepare);
     }
 
     /// <summary>The runtime, made while the window opens (before the first scene is read).</summary>
     static Runtime BuildRuntime()
     {
+        // Started once the window has begun to open, which is what the launch waits for: the first frame's font and
+        // what the build and the scene's read meet first, on worker threads.
+        StartupWarmup.Begin();
         // The run's log goes beside the saved profile, for players' bug reports: the process's file (opened before the
         // runtime, which writes to it), so the start-up work on other threads reaches it too.
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
@@ -36,9 +38,13 @@ public static class DesktopApp
         return runtime;
     }
 
-    /// <summary>While the window opens: the scene <see cref="OpenScene"/> will open is read from its files.</summary>
-    static void ReadSceneAhead(HostOptions options)
+    /// <summary>
+    /// While the window opens: the ads, analytics, review and notification stand-ins are installed (from
+    /// content/Settings/services.json) and the scene <see cref="OpenScene"/> will open is read from its files.
+    /// </summary>
+    static void Prepare(HostOptions options)
     {
+        Services.InstallFromContent();
         RegisterGameTypes();
         if (!SceneManager.ReadAhead(options.Scene)) SceneManager.ReadAhead(FirstScene);
     }
@@ -47,8 +53,6 @@ public static class DesktopApp
     static void OpenScene(HostOptions options)
     {
         RegisterGameTypes();
-        // The ads, analytics, review and notification stand-ins, from content/Settings/services.json.
-        Services.InstallFromContent();
         if (options.Scene != null)
         {
             if (SceneManager.LoadScene(options.Scene) != null) return;

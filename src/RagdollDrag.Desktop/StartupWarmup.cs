@@ -8,8 +8,8 @@ using Engine.UI;
 namespace Desktop;
 
 /// <summary>
-/// Work the first frame needs that needs no window, started on worker threads just before the window opens (which
-/// takes a tenth of a second or more): the UI font's rasterising, a first read of a settings file holding every
+/// Work the first frame needs that needs no window, started on worker threads while the window opens (which takes a
+/// tenth of a second or more): the UI font's rasterising, a first read of a settings file holding every
 /// section, which brings in the JSON reader and the settings types the services' settings are read with, the search
 /// of the game's assembly for the component types scene files name and their scene-data members, the physics
 /// library's and the layer reader's first use (<see cref="EngineBuilder.WarmUp"/>), and the watch on the network's

@@ -13,9 +13,9 @@ public static class GameHost
 
     /// <param name="buildRuntime">Builds the runtime with its systems and the app's services (<see cref="EngineBuilder"/>
     /// and what the app adds); the engine's alone when null. Called once: for a window, while it opens (its opening time is the build's warm-up time, <see cref="EngineBuilder.WarmUp"/>).</param>
-    /// <param name="readAhead">Work for the first scene's load that needs the runtime but no window (reading the scene's
-    /// files), run before <paramref name="loadScene"/>: for a window, while it opens.</param>
-    public static int Run(string[] args, Action<HostOptions> loadScene, Func<Runtime>? buildRuntime = null, Action<HostOptions>? readAhead = null)
+    /// <param name="prepare">Work for the first scene's load that needs the runtime but no window (reading the scene's
+    /// files, installing services), run before <paramref name="loadScene"/>: for a window, while it opens.</param>
+    public static int Run(string[] args, Action<HostOptions> loadScene, Func<Runtime>? buildRuntime = null, Action<HostOptions>? prepare = null)
     {
         buildRuntime ??= static () => EngineBuilder.Build(randomSeed: null);
         HostOptions options;
@@ -34,11 +34,11 @@ public static class GameHost
             else Log.Warning($"Cannot open a window: {why}. Running headless.");
             options.Headless = true;
         }
-        return options.Headless ? RunHeadless(options, loadScene, buildRuntime, readAhead)
-            : new WindowHost(options, buildRuntime: buildRuntime).Run(loadScene, readAhead);
+        return options.Headless ? RunHeadless(options, loadScene, buildRuntime, prepare)
+            : new WindowHost(options, buildRuntime: buildRuntime).Run(loadScene, prepare);
     }
 
-    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene, Func<Runtime> buildRuntime, Action<HostOptions>? readAhead)
+    static int RunHeadless(HostOptions options, Action<HostOptions> loadScene, Func<Runtime> buildRuntime, Action<HostOptions>? prepare)
     {
         if (options.ScreenshotPath != null)
         {
@@ -48,7 +48,7 @@ public static class GameHost
         var runner = new HeadlessRunner(buildRuntime());
         try
         {
-            readAhead?.Invoke(options);
+            prepare?.Invoke(options);
             loadScene(options);
             int frames = options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
             for (int i = 0; i < frames && !runner.Runtime.HasQuit; i++) runner.Step();

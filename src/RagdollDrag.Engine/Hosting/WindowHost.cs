@@ -50,19 +50,19 @@ public sealed class WindowHost
 
     /// <summary>
     /// Opens the window, lets <paramref name="loadScene"/> build or load the scene, runs until quit; returns the exit
-    /// code. <paramref name="readAhead"/> runs while the window opens, with the runtime built but before the window's
-    /// state is known: work the scene's load needs that needs no window (reading its files).
+    /// code. <paramref name="prepare"/> runs while the window opens, with the runtime built but before the window's
+    /// state is known: work the scene's load needs that needs no window (reading its files, installing services).
     /// </summary>
-    public int Run(Action<HostOptions> loadScene, Action<HostOptions>? readAhead = null)
+    public int Run(Action<HostOptions> loadScene, Action<HostOptions>? prepare = null)
     {
-        // The window starts opening before the runtime is built, so the build, the read-ahead and the workers warming
+        // The window starts opening before the runtime is built, so the build, the preparation and the workers warming
         // them (EngineBuilder.WarmUp) have the window's opening time; the window's state (open, size) is the
         // runtime's and is set once the window is open.
         var (width, height) = WindowSizing.Choose(_options.Width, _options.Height, 0, 0);
         Multisampled = _options.Antialiasing && !LikelySoftwareGl();
         _window.BeginOpening(width, height, _options.Title, vsync: _options.FrameRateCap != 0, Multisampled);
         var runtime = Runtime = _buildRuntime();
-        try { readAhead?.Invoke(_options); }
+        try { prepare?.Invoke(_options); }
         catch
         {
             runtime.Quit();
