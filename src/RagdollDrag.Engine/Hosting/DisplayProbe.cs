@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.Hosting;
@@ -6,10 +7,14 @@ namespace Engine.Hosting;
 /// Asks whether a window can be opened before the window library tries: on Linux and the BSDs the
 /// library opens an X11 display (directly or through XWayland), and a display that does not answer
 /// kills the process inside it. The probe opens and closes the display named by DISPLAY itself,
-/// through libX11, with a time limit. Windows and macOS always have a display.
+/// through libX11, with a time limit. Windows and macOS always have a display. An answering display stays open until
+/// <see cref="LetGo"/> (the window host calls it once its window is open): a virtual X server (Xvfb) resets itself when
+/// its last client leaves, and the window's own connection would wait for that reset.
 /// </summary>
 public static class DisplayProbe
 {
+    static readonly object Gate = new();
+    static IntPtr _held, _close;
     /// <summary>How long a display may take to answer before it counts as absent.</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
@@ -23,12 +28,29 @@ public static class DisplayProbe
             return wayland.Length == 0
                 ? "no display is set (DISPLAY and WAYLAND_DISPLAY are empty)"
                 : $"DISPLAY is empty, and the window needs an X11 display (XWayland); WAYLAND_DISPLAY '{wayland}' alone gives none";
-        var answer = Task.Run(() => Answers(display));
-        if (!answer.Wait(Timeout)) return $"the display '{display}' did not answer within {Timeout.TotalSeconds:0} s";
+        var abandoned = new StrongBox<bool>();
+        var answer = Task.Run(() => Answers(display, abandoned));
+        if (!answer.Wait(Timeout))
+        {
+            lock (Gate) abandoned.Value = true;
+            return $"the display '{display}' did not answer within {Timeout.TotalSeconds:0} s";
+        }
         return answer.Result;
     }
 
-    static string? Answers(string display)
+    /// <summary>Closes the connection the last answering probe kept open; nothing when none is.</summary>
+    public static void LetGo()
+    {
+        IntPtr connection, close;
+        lock (Gate)
+        {
+            (connection, close) = (_held, _close);
+            _held = IntPtr.Zero;
+        }
+        if (connection != IntPtr.Zero) CloseDisplay(close, connection);
+    }
+
+    static string? Answers(string display, StrongBox<bool> abandoned)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library) && !NativeLibrary.TryLoad("libX11.so", out library))
             return "the X11 library (libX11) is not installed";
@@ -38,7 +60,14 @@ public static class DisplayProbe
             return "the X11 library (libX11) cannot open displays";
         IntPtr connection = OpenDisplay(open, display);
         if (connection == IntPtr.Zero) return $"the display '{display}' does not answer";
-        CloseDisplay(close, connection);
+        IntPtr previous;
+        lock (Gate)
+        {
+            // One connection is kept: a probe that was given up on, or an older one, closes.
+            if (abandoned.Value) previous = connection;
+            else (previous, _held, _close) = (_held, connection, close);
+        }
+        if (previous != IntPtr.Zero) CloseDisplay(close, previous);
         return null;
     }
 

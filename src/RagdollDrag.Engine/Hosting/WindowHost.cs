@@ -70,6 +70,8 @@ public sealed class WindowHost
             throw;
         }
         bool opened = _window.FinishOpening() && PlaceWindow(width, height);
+        // The window has its own connection to the display now.
+        DisplayProbe.LetGo();
         if (!opened)
         {
             Log.Error("The window could not be opened.");
