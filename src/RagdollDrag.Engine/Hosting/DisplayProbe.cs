@@ -29,13 +29,16 @@ public static class DisplayProbe
                 ? "no display is set (DISPLAY and WAYLAND_DISPLAY are empty)"
                 : $"DISPLAY is empty, and the window needs an X11 display (XWayland); WAYLAND_DISPLAY '{wayland}' alone gives none";
         var abandoned = new StrongBox<bool>();
-        var answer = Task.Run(() => Answers(display, abandoned));
-        if (!answer.Wait(Timeout))
+        string? answer = null;
+        // A thread of its own, not the pool: the launch waits for the answer, and the pool's start costs milliseconds.
+        var asking = new Thread(() => answer = Answers(display, abandoned)) { IsBackground = true, Name = "Display check" };
+        asking.Start();
+        if (!asking.Join(Timeout))
         {
             lock (Gate) abandoned.Value = true;
             return $"the display '{display}' did not answer within {Timeout.TotalSeconds:0} s";
         }
-        return answer.Result;
+        return answer;
     }
 
     /// <summary>Closes the connection the last answering probe kept open; nothing when none is.</summary>
