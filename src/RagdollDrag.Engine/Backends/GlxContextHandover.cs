@@ -39,6 +39,9 @@ internal sealed unsafe class GlxContextHandover
         return handover._makeCurrent(display, 0, IntPtr.Zero) != 0 ? handover : null;
     }
 
-    /// <summary>On the drawing thread: makes the context current here; false when the driver refuses.</summary>
+    /// <summary>Makes the context current on the calling thread; false when the driver refuses.</summary>
     public bool TakeOver() => _makeCurrent(_display, _drawable, _context) != 0;
+
+    /// <summary>On the thread where the context is current: lets go of it, for another thread to take over.</summary>
+    public void LetGo() => _makeCurrent(_display, 0, IntPtr.Zero);
 }

@@ -8,7 +8,8 @@ namespace Engine.Backends;
 /// The native window through raylib. Graphics calls without a display kill the process: open it only when one exists.
 /// On X11 the window opens on a thread of its own (the driver's start takes a tenth of a second or more) and its
 /// OpenGL context then moves to the drawing thread; where that move cannot be made, the window is opened again on
-/// the drawing thread.
+/// the drawing thread. The context comes back to the opening thread to close there, where the window library still
+/// counts it as current, so the library and the driver tear it down in step.
 /// </summary>
 internal sealed class RaylibWindowBackend : IWindowBackend
 {
@@ -19,6 +20,7 @@ internal sealed class RaylibWindowBackend : IWindowBackend
     bool _opened;
     GlxContextHandover? _handover;
     ExceptionDispatchInfo? _failure;
+    readonly ManualResetEventSlim _openDone = new(), _closeAsked = new();
 
     public void BeginOpening(int width, int height, string title, bool vsync, bool multisampled)
     {
@@ -42,18 +44,32 @@ internal sealed class RaylibWindowBackend : IWindowBackend
             if (_handover == null) Raylib.CloseWindow();
         }
         catch (Exception e) { _failure = ExceptionDispatchInfo.Capture(e); }
+        finally { _openDone.Set(); }
+        if (_handover == null) return;
+        _closeAsked.Wait();
+        _handover.TakeOver();
+        Raylib.CloseWindow();
     }
 
     public bool FinishOpening()
     {
         if (_opener == null) return _opened;
-        _opener.Join();
-        _opener = null;
+        _openDone.Wait();
         _failure?.Throw();
         if (!_opened) return false;
         if (_handover != null && _handover.TakeOver()) return true;
-        if (_handover != null) Raylib.CloseWindow();
+        CloseOnOpener();
         return _opened = Open(_request);
+    }
+
+    /// <summary>Lets the opening thread close the window it made (it takes the context back first); waits for it.</summary>
+    void CloseOnOpener()
+    {
+        if (_opener == null) return;
+        _closeAsked.Set();
+        _opener.Join();
+        _opener = null;
+        _handover = null;
     }
 
     static bool Open(Request r)
@@ -111,5 +127,14 @@ internal sealed class RaylibWindowBackend : IWindowBackend
         return saved;
     }
 
-    public void Close() => Raylib.CloseWindow();
+    public void Close()
+    {
+        if (_opener == null)
+        {
+            Raylib.CloseWindow();
+            return;
+        }
+        _handover?.LetGo();
+        CloseOnOpener();
+    }
 }
