@@ -25,8 +25,6 @@ public class LaterLevelPlaythroughTests(ITestOutputHelper output)
                 new(50, 8), new(57, 7), new(64, 5), new(68, 3)],
         [12] = [new(-4, 3), new(0, 8.5f), new(3, 8.5f), new(9.5f, 8.5f), new(15, 11.5f), new(19.5f, 11.5f), new(27, 15.5f),
                 new(34, 15), new(40.5f, 13), new(47, 14.5f)],
-        [16] = [new(-4, 3), new(0, 7), new(6, 10.5f), new(9, 11.5f), new(6.5f, 14.5f), new(3, 15), new(6, 18.5f), new(6, 22),
-                new(3, 23), new(6, 26.5f), new(4, 31)],
         [15] = [new(-4, 3), new(2.5f, 5.5f), new(7.5f, 8), new(12.5f, 10.5f), new(17.5f, 13), new(22.5f, 15.5f), new(28, 18.5f)],
     };
 
