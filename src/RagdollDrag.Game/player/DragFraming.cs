@@ -57,11 +57,14 @@ public class DragFraming : Behaviour
         {
             var finger = PointInLevel(view!, pointer);
             var moved = _wasDragging ? finger - PointInLevel(view!, _lastPointer) : Vector2.Zero;
-            _virtualCamera.FollowStepLimit = viewGain * Vector2.Abs(moved);
             // The lead follows the finger's pushes up to the last frame: a finger that only now jumped gets the view it
             // would get without the lead, and a hand's sweep does not notice the frame.
             float speed = _push.Length();
-            _virtualCamera.FollowLead = speed > 0f ? _push / MathF.Max(speed, fullLeadSpeed) * leadDistance : Vector2.Zero;
+            var lead = speed > 0f ? _push / MathF.Max(speed, fullLeadSpeed) * leadDistance : Vector2.Zero;
+            _virtualCamera.FollowLead = lead;
+            // Along the lead the view may outrun the finger; against it (the finger sliding back) only keep pace, so the
+            // finger's point never goes the other way from the finger.
+            _virtualCamera.FollowStepLimit = new Vector2(Allowance(moved.X, lead.X), Allowance(moved.Y, lead.Y));
             // A push moves the finger away from the view's middle; sliding it back (to row the view on) or holding it
             // still keeps the lead where the last push pointed. The finger's own move counts, not the view's, so a view
             // that moves never steers its own lead.
@@ -73,6 +76,8 @@ public class DragFraming : Behaviour
         _lastPointer = pointer;
         _wasDragging = dragging;
     }
+
+    float Allowance(float moved, float lead) => MathF.Abs(moved) * (moved * lead > 0f ? viewGain : 1f);
 
     /// <summary>Where the finger points in the level, as the drag reads it: along the screen ray, as far as the camera stands from the drag plane.</summary>
     static Vector2 PointInLevel(Camera view, Vector2 pixel)

@@ -17,14 +17,19 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
 
     static readonly Dictionary<int, Plan> Plans = new()
     {
+        // Up the shaft, zigzagging through the gaps between the ledges, right of the hot stone; below the top landing until
+        // the patrolling saw is at its far end, then up past its line beside the landing.
+        [2] = new([new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),
+                   new(-4, 37.5f), new(3, 38), new(3, 43)],
+                  w => new() { [7] = Where(w, "Patrol Saw", p => p.X > 6f) }),
         // Under the first saw, then through the corridor past each rising and falling saw while it is up.
         [4] = new([new(-4, 3), new(5, 3), new(12, 3), new(14.5f, 2.5f), new(21.5f, 2.5f), new(28.5f, 2.5f), new(36, 3),
                    new(43, 4), new(50, 3)],
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29.25f, 4.5f), new(33.25f, 4.5f),
-                   new(37.25f, 4.5f), new(41.25f, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(28.75f, 7.5f), new(32.75f, 7.5f),
+                   new(36.75f, 7.5f), new(40.75f, 7.5f), new(46, 4), new(52, 5), new(56, 11), new(66, 11)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
