@@ -36,6 +36,8 @@ public class DragFraming : Behaviour
     VirtualCamera? _virtualCamera;
     Vector2 _lastPointer;
     Vector2 _push;
+    Vector2 _stroke;
+    bool _pushing;
     bool _wasDragging;
 
     protected override void Awake() => _virtualCamera = GetComponent<VirtualCamera>();
@@ -52,6 +54,7 @@ public class DragFraming : Behaviour
             _virtualCamera.FollowStepLimit = NoLimit;
             _virtualCamera.FollowLead = Vector2.Zero;
             _push = Vector2.Zero;
+            _stroke = Vector2.Zero;
         }
         else
         {
@@ -65,13 +68,23 @@ public class DragFraming : Behaviour
             // Along the lead the view may outrun the finger; against it (the finger sliding back) only keep pace, so the
             // finger's point never goes the other way from the finger.
             _virtualCamera.FollowStepLimit = new Vector2(Allowance(moved.X, lead.X), Allowance(moved.Y, lead.Y));
-            // A push moves the finger away from the view's middle; sliding it back (to row the view on) or holding it
-            // still keeps the lead where the last push pointed. The finger's own move counts, not the view's, so a view
-            // that moves never steers its own lead.
+            // A stroke that slides the finger back towards the view's middle, against the lead, rows the view on: it only
+            // weakens the lead, so the next push the same way gets its full lead again. Any other stroke pushes and steers
+            // the lead. A stroke is judged as it starts: a slide back stays one to its end, past the middle too. The
+            // finger's own move counts, not the view's, so a view that moves never steers its own lead.
             float dt = Time.DeltaTime;
-            var fromMiddle = finger - PointInLevel(view!, new Vector2(Display.Width, Display.Height) / 2f);
-            if (dt > 0f && Vector2.Dot(moved, fromMiddle) > 0f)
-                _push = Vector2.Lerp(_push, moved / dt, 1f - MathF.Exp(-dt / MathF.Max(motionSmoothing, 1e-3f)));
+            if (moved == Vector2.Zero) _stroke = Vector2.Zero;
+            else
+            {
+                if (Vector2.Dot(moved, _stroke) <= 0f)
+                {
+                    var fromMiddle = finger - PointInLevel(view!, new Vector2(Display.Width, Display.Height) / 2f);
+                    _pushing = Vector2.Dot(moved, _push) >= 0f || Vector2.Dot(moved, fromMiddle) >= 0f;
+                }
+            _stroke = moved;
+                if (dt > 0f)
+                    _push = Vector2.Lerp(_push, _pushing ? moved / dt : Vector2.Zero, 1f - MathF.Exp(-dt / MathF.Max(motionSmoothing, 1e-3f)));
+            }
         }
         _lastPointer = pointer;
         _wasDragging = dragging;

@@ -10,7 +10,8 @@ namespace Game.Tests.player;
 
 /// <summary>
 /// Sweeps of a finger at a hand's pace in the game scene, with the real cameras, on level 1: the player touches the hips,
-/// pushes right to near the screen's edge, then up, then down, holding still a second after each. Shared by the drag-feel
+/// pushes right to near the screen's edge, then up, then (after sliding the finger back to the middle and a pause, as a
+/// player rows the view on) down, holding still a second after each push. Shared by the drag-feel
 /// test and the `feel` benchmark: how far a sweep carries the body, and how much of the level the view shows ahead of
 /// the body when the finger stops.
 /// </summary>
@@ -18,6 +19,7 @@ public static class SweepProbe
 {
     /// <summary>A hand's pace, in screen heights per second.</summary>
     public const float HandPace = 0.7f;
+    const float RowPace = 0.3f;
 
     /// <param name="Name">Which way the finger swept.</param>
     /// <param name="FingerTravel">How far the finger went on the screen, in level units at the drag depth.</param>
@@ -45,17 +47,16 @@ public static class SweepProbe
         var sweeps = new List<Sweep>();
         foreach (var (name, way, to) in Legs)
         {
+            if (name == "down")
+            {
+                Slide(world, new Vector2(pointer.Position.X, Display.Height / 2f), RowPace);
+                world.StepSeconds(0.3f);
+            }
             var start = pointer.Position;
             var end = way.X != 0f ? new Vector2(to * Display.Width, start.Y) : new Vector2(start.X, to * Display.Height);
             float fingerTravel = Vector2.Distance(LevelPoint(camera, start), LevelPoint(camera, end)); // before the view moves
             var bodyBefore = Flat(follow.Position);
-            float step = HandPace * Display.Height / 60f;
-            while (pointer.Position != end)
-            {
-                var gap = end - pointer.Position;
-                pointer.Move(gap.Length() <= step ? end : pointer.Position + Vector2.Normalize(gap) * step);
-                world.Step();
-            }
+            Slide(world, end, HandPace);
             var edge = LevelPoint(camera, way.X != 0f ? new Vector2(Display.Width, end.Y) : new Vector2(end.X, way.Y > 0f ? Display.Height : 0f));
             var levelWay = new Vector2(way.X, -way.Y);
             float seenAhead = Vector2.Dot(edge - Flat(follow.Position), levelWay);
@@ -65,6 +66,19 @@ public static class SweepProbe
             sweeps.Add(new Sweep(name, fingerTravel, bodyTravel, seenAhead, Vector3.Distance(cameraHeld, camera.Transform.Position)));
         }
         return [.. sweeps];
+    }
+
+    /// <summary>Moves the held finger to <paramref name="end"/> at <paramref name="pace"/> screen heights per second.</summary>
+    static void Slide(FlowWorld world, Vector2 end, float pace)
+    {
+        var pointer = world.Runner.Pointer;
+        float step = pace * Display.Height / 60f;
+        while (pointer.Position != end)
+        {
+            var gap = end - pointer.Position;
+            pointer.Move(gap.Length() <= step ? end : pointer.Position + Vector2.Normalize(gap) * step);
+            world.Step();
+        }
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -181,10 +181,7 @@ public sealed class LevelBot
             _rowFrames = 0;
         }
         _cameraBefore = camera;
-        // The view scrolls ahead of a moving finger, so its point can run far ahead of the body: a player waits for the
-        // body to catch up (unless it is stuck) rather than fling it at the point from afar.
-        bool bodyLagging = dragged.Alive() && _stillFrames < 10 && Vector2.Distance(new(part.X, part.Y), new(point.X, point.Y)) > FingerLead;
-        if (!bodyLagging) pointer.Move(Towards(finger, reachable, SweepSpeed));
+        pointer.Move(Towards(finger, reachable, SweepSpeed));
     }
 
     // A finger stays on the screen and moves at a hand's pace (screen heights per second).
@@ -192,7 +189,6 @@ public sealed class LevelBot
     const float RowSpeed = 0.3f;
     const float RowShare = 0.6f;
     const float EdgeMargin = 0.05f;
-    const float FingerLead = 3f;
     bool _rowing;
     int _rowFrames;
     int _stillFrames;

@@ -15,7 +15,7 @@ public class LevelPlaythroughTests(ITestOutputHelper output)
                new(59.6f, 5), new(64.8f, 7), new(72, 7)],
         // Through the tunnel, over the tower's cap, under the laser, over the barrel and the flame.
         [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 21), new(23, 22), new(28, 12), new(32, 12),
-               new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 16), new(68, 18)],
+               new(34.5f, 11), new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 16), new(68, 18)],
     };
 
     public static TheoryData<int, float> Levels() => LevelBot.WithLeads(Routes.Keys);

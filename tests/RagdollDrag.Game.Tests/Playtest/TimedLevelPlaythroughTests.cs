@@ -28,8 +28,8 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(28.75f, 7.5f), new(32.75f, 7.5f),
-                   new(36.75f, 7.5f), new(40.75f, 7.5f), new(46, 4), new(52, 5), new(56, 11), new(66, 11)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29, 7.5f), new(33, 7.5f),
+                   new(37, 7.5f), new(41, 7.5f), new(46, 4), new(52, 5), new(56, 11), new(66, 11)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
@@ -81,7 +81,7 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                    w => new() { [4] = Below(w, "Saw 1", 1f) }),
         // Low over the pillars, under the saw and the laser; over the spike tower, over the barrel and the patrolling saw,
         // between the diamond's shelf and its laser, over the flames, over the last pit while its saw is down.
-        [20] = new([new(-2, 5), new(5, 5.5f), new(11.5f, 5.5f), new(17.5f, 5.8f), new(24, 6.5f), new(30, 10), new(34, 18.5f),
+        [20] = new([new(-2, 5), new(5, 5.5f), new(11.5f, 5.5f), new(17.5f, 5.8f), new(24, 6.5f), new(30, 10), new(32, 18.5f),
                     new(37.5f, 19), new(41, 12), new(48, 13), new(54, 12), new(58, 15.5f), new(62, 15.5f), new(66, 15), new(68.5f, 13),
                     new(74, 13), new(80, 10)],
                    w => new() { [14] = Below(w, "Saw 3", 4f) }),
