@@ -56,6 +56,7 @@ public sealed class TrueTypeFace : IFontFace
         public static unsafe Style Load(string path, int baseSize)
         {
             byte[] data = File.ReadAllBytes(path);
+            if (FontFileCheck.Problem(data) is { } problem) throw new InvalidDataException($"Cannot read the font {path}: {problem}");
             GlyphInfo* infos;
             fixed (byte* bytes = data)
             fixed (int* codepoints = Codepoints)

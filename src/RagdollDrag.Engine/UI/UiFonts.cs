@@ -51,7 +51,7 @@ public static class UiFonts
             {
                 lock (load)
                 {
-                    if (load.Reported) return null;
+                    if (load.Reported) return chosen = face;
                     load.Reported = true;
                 }
                 Log.Error($"UI font not loaded: {error}");
@@ -61,16 +61,24 @@ public static class UiFonts
         set => Chosen.Value = value;
     }
 
+    /// <summary>Both styles; when one file is damaged, the other draws both styles, so texts still show.</summary>
     static (IFontFace?, string?) LoadFrom(string root)
     {
-        try
+        string regular = Path.Combine(root, RegularFile), bold = Path.Combine(root, BoldFile);
+        string? error = null;
+        foreach (var (r, b) in new[] { (regular, bold), (regular, regular), (bold, bold) })
         {
-            return (TrueTypeFace.Load(Path.Combine(root, RegularFile), Path.Combine(root, BoldFile)), null);
+            try
+            {
+                var face = TrueTypeFace.Load(r, b);
+                return (face, error == null ? null : error + $" (texts use {Path.GetFileName(r)} for both styles)");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                error ??= e.Message;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return (null, e.Message);
-        }
+        return (null, error);
     }
 
     static string ContentRoot() => Engine.Content.Resources.Root;

@@ -28,6 +28,9 @@ public partial class MAX_Manager : AdsManager
     [SerializeField] string mrecID = "";
 
     bool _startedSdk;
+    // Between this component's pause step and its return step: no app-open ad shows while the app goes away, whatever
+    // the remote capping time (a time of 0 or less would let the pause step's own request pass).
+    bool _inBackground;
 
     /// <summary>Sets the scene values of a facade made in code rather than from scene data; a null leaves one as it is.</summary>
     internal void SetSceneValues(string? bannerId = null, string? interstitialId = null, string? rewardedId = null,
@@ -143,12 +146,13 @@ public partial class MAX_Manager : AdsManager
 
     /// <summary>
     /// Shows an app-open ad when ads are not removed, the remote switch is on, none is showing,
-    /// the capping time has passed since the last pause, this is not the very first launch before
-    /// any pause, and one is ready. A refused request leaves no trace. Both arguments are ignored.
+    /// the app is not going to the background, the capping time has passed since the last pause, this is not the very
+    /// first launch before any pause, and one is ready. A refused request leaves no trace. Both arguments are ignored.
     /// </summary>
     public override void ShowAOA(Action? callback, bool ignoreCapping)
     {
         if (isRemoveAds) return;
+        if (_inBackground) return;
         if (!FirebaseRemoteData.USE_OPEN_ADS) return;
         if (aoaShowing) return;
         if (SecondsSince(timeOutGame) < FirebaseRemoteData.OPEN_ADS_TIME) return;
@@ -161,6 +165,7 @@ public partial class MAX_Manager : AdsManager
     /// <summary>Going to the background counts the pause and restarts the app-open clock; returning asks for an app-open ad.</summary>
     protected override void OnApplicationPause(bool pause)
     {
+        _inBackground = pause;
         if (pause)
         {
             onPauseCount++;

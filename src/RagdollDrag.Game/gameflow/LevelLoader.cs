@@ -55,7 +55,8 @@ public class LevelLoader : Singleton<LevelLoader>
         var spawn = Spawn(n);
         if (spawn.IsFaulted)
         {
-            Log.Info("Load map failed: " + spawn.Exception!.InnerException!.Message);
+            // An error, not a line of the level trace: a level that cannot be read leaves the player with no way on.
+            Log.Error("Load map failed: " + spawn.Exception!.InnerException!.Message);
             spawnSucess = false;
         }
         else Log.Info(n.ToString(CultureInfo.InvariantCulture));

@@ -49,9 +49,13 @@ public class LaunchAdsTests
     [InlineData(1, 30, true)]
     [InlineData(0, 60, true)]    // the first launch's first pause makes the return count
     [InlineData(0, 29, false)]
-    public void An_app_open_ad_shows_only_on_return_and_only_after_the_capping_time_away(int earlierLaunches, int secondsAway, bool shows)
+    [InlineData(1, 0, true, "0")]     // no capping time: still never on the way out
+    [InlineData(1, 0, true, "-5")]
+    public void An_app_open_ad_shows_only_on_return_and_only_after_the_capping_time_away(int earlierLaunches, int secondsAway, bool shows,
+        string cappingSeconds = "30")
     {
-        using var world = new AdsWorld(scene: AdsWorld.Launch, remoteServer: OpenAdsOn, earlierLaunches: earlierLaunches);
+        string remote = OpenAdsOn.Replace("\"30\"", $"\"{cappingSeconds}\"", StringComparison.Ordinal);
+        using var world = new AdsWorld(scene: AdsWorld.Launch, remoteServer: remote, earlierLaunches: earlierLaunches);
         world.PlayThroughLoading();
         if (earlierLaunches > 0) CloseLaunchAd(world);
         int before = world.Sdk.Made("ShowAppOpen").Count();

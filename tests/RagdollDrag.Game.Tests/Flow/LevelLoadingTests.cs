@@ -31,13 +31,13 @@ public class LevelLoadingTests
     }
 
     [Fact]
-    public void A_missing_template_is_logged_and_the_game_goes_on_without_a_level()
+    public void A_missing_template_is_logged_as_an_error_and_the_game_goes_on_without_a_level()
     {
         using var world = new FlowWorld(level: 2);
         world.Profile.gameProgress.currentLevel = 0; // level numbers below 1 name no template (a saved one is mended on load)
         world.Cache.keyGot = true;
         LevelLoader.Instance!.LoadLevel();
-        Assert.Equal(1, world.CountLines("Load map failed: "));
+        Assert.Single(world.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Load map failed: ", StringComparison.Ordinal));
         Assert.False(LevelLoader.Instance.spawnSucess);
         Assert.True(world.Cache.keyGot);
         world.Step(3);

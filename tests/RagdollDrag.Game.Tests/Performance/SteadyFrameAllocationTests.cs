@@ -12,10 +12,16 @@ namespace Game.Tests.Performance;
 /// One-off growth (the physics engine's contact pools meeting a new number of contacts, an arrow pool filling up) may
 /// come first; a frame that allocates every time never gives a clean stretch.
 /// </summary>
+/// <remarks>
+/// How long a dragged body keeps meeting new contact counts depends on the exact simulation, and that changes from run
+/// to run when tests run side by side: the physics engine numbers its bodies process-wide, and the numbers steer the
+/// order in which it handles contact pairs. A run of the suite needed up to 7 stretches here and, now and then, more
+/// than 8 (88-8040 B per stretch, all of it inside the physics engine's own step), hence the room given.
+/// </remarks>
 public class SteadyFrameAllocationTests
 {
     const int Stretch = 120;
-    const int Stretches = 8;
+    const int Stretches = 30;
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, 20));
 

@@ -43,9 +43,9 @@ public sealed class StartupFaultTests : IDisposable
         public string? Content;
         public int StoredLevel = 1, PlayedLevel = 1; // the start-up plays level 1's intro first, as a first launch does
         public Action<UserLocalData>? Profile;
-        /// <summary>A log line every run of this case must show, exactly once.</summary>
+        /// <summary>A log line every run of this case must show, exactly once (an error line too, when it is one).</summary>
         public string? SaidOnce;
-        /// <summary>The only error line allowed (said once), if any.</summary>
+        /// <summary>The only other error line allowed (said once), if any.</summary>
         public string? AllowedError;
         public bool DiskTakesWrites = true;
         public Action<FlowWorld>? AtHome, AfterNext;
@@ -84,7 +84,7 @@ public sealed class StartupFaultTests : IDisposable
         if (setup.SaidOnce != null) Assert.Equal(1, world.CountLines(setup.SaidOnce));
         var errors = world.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
         if (setup.AllowedError != null) Assert.Single(errors, e => e.Contains(setup.AllowedError));
-        Assert.All(errors, e => Assert.Contains(setup.AllowedError ?? "(no error)", e));
+        Assert.All(errors, e => Assert.True(e.Contains(setup.AllowedError ?? "(no error)") || setup.SaidOnce != null && e.Contains(setup.SaidOnce), e));
         AssertWinOnDisk(setup, coins, "after quit");
     }
 
