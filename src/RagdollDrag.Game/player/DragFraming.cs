@@ -24,7 +24,7 @@ public class DragFraming : Behaviour
     /// <summary>How many times the finger's own move the view may move in a frame while the finger moves.</summary>
     [SerializeField] float viewGain = 1.5f;
 
-    /// <summary>How far (world units, along x and along y) ahead of the body the view frames when the finger's point moves fast.</summary>
+    /// <summary>How far (world units, along x and along y) ahead of the body the view frames after a fast push.</summary>
     [SerializeField] Vector2 leadDistance = new(6f, 6f);
 
     /// <summary>The push's speed (world units per second) from which the view leads by the whole <see cref="leadDistance"/>; slower pushes lead less.</summary>
@@ -81,7 +81,7 @@ public class DragFraming : Behaviour
                     var fromMiddle = finger - PointInLevel(view!, new Vector2(Display.Width, Display.Height) / 2f);
                     _pushing = Vector2.Dot(moved, _push) >= 0f || Vector2.Dot(moved, fromMiddle) >= 0f;
                 }
-            _stroke = moved;
+                _stroke = moved;
                 if (dt > 0f)
                     _push = Vector2.Lerp(_push, _pushing ? moved / dt : Vector2.Zero, 1f - MathF.Exp(-dt / MathF.Max(motionSmoothing, 1e-3f)));
             }
