@@ -14,6 +14,10 @@ public static class FeelBenchmarks
         Line($"settle (worst): within 1 unit after {f.WorstFirstWithin1:F2} s, orbit radius after that {f.WorstStray:F2}");
         Line($"top speed in a long drag: body {f.BodyTopSpeed:F1} u/s, dragged part {f.PartTopSpeed:F1} u/s");
         Line($"fall from 5 units: {f.FallSeconds:F2} s");
+        foreach (var sweep in SweepProbe.Measure())
+            Line($"game scene, finger swept {sweep.Name} at {SweepProbe.HandPace} screen heights/s: finger went {sweep.FingerTravel:F1}, " +
+                 $"body went {sweep.BodyTravel:F1}, view showed {sweep.SeenAhead:F1} ahead of the body when the finger stopped, " +
+                 $"camera drift while held {sweep.CameraDriftHeld:F2}");
         foreach (bool framing in new[] { false, true })
             foreach (var point in ScreenHoldProbe.Points)
             {

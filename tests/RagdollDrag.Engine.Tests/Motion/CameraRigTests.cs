@@ -108,6 +108,27 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void A_follow_lead_frames_the_point_ahead_of_the_target_through_the_dead_zone()
+    {
+        var target = new GameObject("chest").Transform;
+        var camera = Camera("play", 10, Vector3.Zero);
+        camera.Follow = target;
+        camera.LookAt = target;
+        camera.FollowOffset = new Vector3(0, 0, 10);
+        camera.DeadZone = new Vector2(2, 3);
+        Step();
+
+        camera.FollowLead = new Vector2(1.5f, -2f);
+        Step();
+        Near(new Vector3(0, 0, 10), _brain.Transform.Position); // the led point is still inside the zone
+
+        camera.FollowLead = new Vector2(5, -7);
+        Step();
+        Near(new Vector3(3, -4, 10), _brain.Transform.Position); // the led point on the zone's corner
+        Near(-Vector3.UnitZ, _brain.Transform.Forward); // aimed at the framed point
+    }
+
+    [Fact]
     public void A_follow_step_limit_holds_the_view_and_its_aim_and_paces_the_follow_in_place_of_damping()
     {
         var target = new GameObject("chest").Transform;

@@ -47,6 +47,26 @@ public class DragFeelTests(ITestOutputHelper output)
         Assert.True(h.CameraDrift < 0.05f, $"the camera went on {h.CameraDrift} while the finger held still");
     }
 
+    /// <summary>
+    /// Sweeping the finger at a hand's pace scrolls the view ahead of the body: the player sees where the body is going
+    /// before it gets there, and one sweep carries the body further than the finger went on the screen.
+    /// </summary>
+    [Fact]
+    public void A_sweep_of_the_finger_carries_the_body_on_and_shows_the_way_ahead()
+    {
+        var sweeps = SweepProbe.Measure();
+        foreach (var s in sweeps)
+            output.WriteLine($"{s.Name}: finger {s.FingerTravel:F1}, body {s.BodyTravel:F1}, seen ahead {s.SeenAhead:F1}, camera drift held {s.CameraDriftHeld:F2}");
+        Assert.All(sweeps, s =>
+        {
+            Assert.True(s.SeenAhead >= 8.5f, $"swept {s.Name}, the view showed only {s.SeenAhead} of the level ahead of the body");
+            Assert.True(s.CameraDriftHeld < 0.05f, $"swept {s.Name}, the camera went on {s.CameraDriftHeld} after the finger stopped");
+        });
+        // Down ends on the ground; the other sweeps are free to go on.
+        Assert.All(sweeps.Where(s => s.Name != "down"), s =>
+            Assert.True(s.BodyTravel >= 1.3f * s.FingerTravel, $"swept {s.Name} {s.FingerTravel}, the body went only {s.BodyTravel}"));
+    }
+
     public static TheoryData<float, float> HeldPoints()
     {
         var data = new TheoryData<float, float>();

@@ -21,12 +21,10 @@ public class LaterLevelPlaythroughTests(ITestOutputHelper output)
         [5] = [new(-8, 3), new(-2, -2), new(5, -10), new(5, -20), new(5, -28)],
         [7] = [new(-4, 3), new(0, 11), new(5.5f, 11.5f), new(8, 14), new(14, 15), new(17, 21), new(21, 23.5f), new(24, 27)],
         [10] = [new(-4, 3), new(11, 4), new(17, 3), new(22, 11), new(27, 11), new(32, 6), new(34, 4.5f), new(38, 4), new(43, 3), new(50, 3)],
-        [11] = [new(-4, 3), new(3, 3), new(10, 5), new(17, 8.5f), new(23.5f, 7.5f), new(30, 4), new(36.5f, 6), new(43, 9.5f),
+        [11] = [new(-4, 3), new(3, 3), new(10, 5), new(17, 10), new(23.5f, 7.5f), new(30, 4), new(36.5f, 6), new(43, 9.5f),
                 new(50, 8), new(57, 7), new(64, 5), new(68, 3)],
         [12] = [new(-4, 3), new(0, 8.5f), new(3, 8.5f), new(9.5f, 8.5f), new(15, 11.5f), new(19.5f, 11.5f), new(27, 15.5f),
                 new(34, 15), new(40.5f, 13), new(47, 14.5f)],
-        [16] = [new(-4, 3), new(0, 7), new(6, 10.5f), new(9, 11.5f), new(6.5f, 14.5f), new(3, 15), new(6, 18.5f), new(6, 22),
-                new(3, 23), new(6, 26.5f), new(4, 31)],
         [15] = [new(-4, 3), new(2.5f, 5.5f), new(7.5f, 8), new(12.5f, 10.5f), new(17.5f, 13), new(22.5f, 15.5f), new(28, 18.5f)],
     };
 

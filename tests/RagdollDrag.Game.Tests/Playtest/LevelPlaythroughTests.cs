@@ -13,12 +13,9 @@ public class LevelPlaythroughTests(ITestOutputHelper output)
         // Over the step and the first pit under the saw, over the crate and the climbing wall, across the stones.
         [1] = [new(-6, 3), new(6, 4), new(16, 5), new(26, 6), new(33, 9), new(37.5f, 13), new(41, 12), new(44, 4), new(52, 4),
                new(59.6f, 5), new(64.8f, 7), new(72, 7)],
-        // Up the shaft, zigzagging through the gaps between the ledges, right of the hot stone and over the patrolling saw.
-        [2] = [new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),
-               new(-4, 37.5f), new(4, 37.5f), new(4, 43)],
         // Through the tunnel, over the tower's cap, under the laser, over the barrel and the flame.
         [3] = [new(-8, 5), new(0, 5), new(8, 7), new(15, 8), new(15, 21), new(23, 22), new(28, 12), new(32, 12),
-               new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 16), new(68, 18)],
+               new(34.5f, 11), new(35.5f, 7), new(37.5f, 7), new(43, 9), new(47.5f, 11), new(51.5f, 9), new(57, 13), new(63, 16), new(68, 18)],
     };
 
     public static TheoryData<int, float> Levels() => LevelBot.WithLeads(Routes.Keys);

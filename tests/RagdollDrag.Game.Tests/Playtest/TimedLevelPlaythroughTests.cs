@@ -17,14 +17,19 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
 
     static readonly Dictionary<int, Plan> Plans = new()
     {
+        // Up the shaft, zigzagging through the gaps between the ledges, right of the hot stone; below the top landing until
+        // the patrolling saw is at its far end, then up past its line beside the landing.
+        [2] = new([new(-1, 4), new(-1, 10), new(0, 15), new(0, 21), new(4.5f, 22.5f), new(4.5f, 28.5f), new(-4, 29),
+                   new(-4, 37.5f), new(3, 38), new(3, 43)],
+                  w => new() { [7] = Where(w, "Patrol Saw", p => p.X > 6f) }),
         // Under the first saw, then through the corridor past each rising and falling saw while it is up.
         [4] = new([new(-4, 3), new(5, 3), new(12, 3), new(14.5f, 2.5f), new(21.5f, 2.5f), new(28.5f, 2.5f), new(36, 3),
                    new(43, 4), new(50, 3)],
                   w => new() { [3] = Above(w, "Saw 2", 6.8f), [4] = Above(w, "Saw 3", 6.8f), [5] = Above(w, "Saw 4", 6.8f) }),
         // Through the gauntlet between the launchers, crossing each one's line while its last arrow is gone and the next
         // is not due; over the patrolling saw to the goal.
-        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29.25f, 4.5f), new(33.25f, 4.5f),
-                   new(37.25f, 4.5f), new(41.25f, 4.5f), new(46, 4), new(52, 5), new(56, 9), new(66, 9)],
+        [8] = new([new(-4, 3), new(10, 4), new(17, 5), new(20, 4), new(23.5f, 4.5f), new(29, 7.5f), new(33, 7.5f),
+                   new(37, 7.5f), new(41, 7.5f), new(46, 4), new(52, 5), new(56, 11), new(66, 11)],
                   w => new()
                   {
                       [4] = Quiet(w, "Arrow Trap 1"), [5] = Both(Quiet(w, "Arrow Trap 1"), Quiet(w, "Arrow Trap 4")),
@@ -50,6 +55,11 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                        [4] = Rising(w, "Laser 1", 3.8f), [5] = Hold(1f), [6] = Hold(0.6f), [10] = Hold(0.6f), [11] = Hold(0.8f), [12] = Hold(0.6f), [13] = Both(Hold(0.5f), Rising(w, "Laser 4", 4.2f)),
                        [17] = Both(Hold(0.8f), Where(w, "Laser 5", p => p.X < 60.5f)),
                    }),
+        // Up the sky stairs: below the lower launcher's line between the first two platforms, up past it while the launcher
+        // is quiet onto the third platform, past the upper launcher's line while it is quiet, up the right side to the ledge.
+        [16] = new([new(-4, 3), new(0, 7), new(5.5f, 6.5f), new(6, 13.5f), new(3, 15), new(6, 21.5f), new(3, 23), new(6, 26.5f),
+                    new(4, 31)],
+                   w => new() { [2] = ShotAgo(w, "Arrow Trap 1", 1.5f, 0f), [4] = ShotAgo(w, "Arrow Trap 2", 1.5f, 0f) }),
         // Over the dry pit and its sweeping saw, over the barrel, high over the lasered lava pit and the flame jet.
         [17] = new([new(-4, 4), new(4, 8), new(12, 9), new(20, 8.5f), new(26, 8.5f), new(31, 10), new(36, 15), new(39, 17.5f),
                     new(44, 14), new(50, 12.5f), new(54, 11)],
@@ -57,7 +67,7 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
         // Up the shaft: onto the first ledge, lying low until the first saw is away left, up the right side and onto the
         // second ledge; up the left side to below the arrows' line, across it while the launcher is quiet; over the fourth
         // ledge and onto the fifth, lying low until the second saw is away left, then up past its line and over to the landing.
-        [18] = new([new(-12, 3), new(-12.5f, 8.2f), new(-6.5f, 6.7f), new(-7, 15), new(-13, 14.5f), new(-13, 19.5f), new(-7, 26.5f),
+        [18] = new([new(-12, 3), new(-12.5f, 8.2f), new(-6.5f, 6.7f), new(-7, 15), new(-13, 14.5f), new(-13, 18.7f), new(-7, 26.5f),
                     new(-11.5f, 28.5f), new(-12.5f, 30.8f), new(-6.5f, 30.3f), new(-6.5f, 40.5f), new(-12, 40.5f)],
                    w => new()
                    {
@@ -66,12 +76,12 @@ public class TimedLevelPlaythroughTests(ITestOutputHelper output)
                    }),
         // Under the low roof over the flames, over the saw's pit while the saw is down, high over the barrels and the
         // launcher's line, over the flame and the patrolling saw to the goal.
-        [19] = new([new(-4, 4), new(6, 6), new(14, 6.3f), new(22, 6), new(27, 6), new(33, 13), new(40, 10.5f), new(46, 13),
-                    new(53, 13.5f), new(59, 14), new(66, 16), new(72, 16), new(76, 12)],
+        [19] = new([new(-4, 4), new(6, 6), new(14, 6.3f), new(22, 6), new(27, 6), new(33, 13), new(40, 10.5f), new(46, 15),
+                    new(53, 15.5f), new(59, 15), new(66, 16), new(72, 16), new(76, 12)],
                    w => new() { [4] = Below(w, "Saw 1", 1f) }),
         // Low over the pillars, under the saw and the laser; over the spike tower, over the barrel and the patrolling saw,
         // between the diamond's shelf and its laser, over the flames, over the last pit while its saw is down.
-        [20] = new([new(-2, 5), new(5, 5.5f), new(11.5f, 5.5f), new(17.5f, 5.8f), new(24, 6.5f), new(30, 10), new(34, 18.5f),
+        [20] = new([new(-2, 5), new(5, 5.5f), new(11.5f, 5.5f), new(17.5f, 5.8f), new(24, 6.5f), new(30, 10), new(32, 18.5f),
                     new(37.5f, 19), new(41, 12), new(48, 13), new(54, 12), new(58, 15.5f), new(62, 15.5f), new(66, 15), new(68.5f, 13),
                     new(74, 13), new(80, 10)],
                    w => new() { [14] = Below(w, "Saw 3", 4f) }),

@@ -161,11 +161,15 @@ sealed partial class SessionPlayer
         }
         // The body may take more on its way (cash it falls through, a crate it pushes), or fall to a trap.
         for (int i = 0; i < frames && _world.Game.state == GameState.Gameplay; i++) _world.Step();
-        foreach (var c in cash)
-            if (!c.Alive()) _ledger.PickCash(c.Value);
-        if (key != null && !key.Alive()) _ledger.PickKey();
-        if (_world.Game.state == GameState.Win) _ledger.Win();
-        else if (_world.Game.state == GameState.Lose) _ledger.Save();
+        // Counted once the check's own frame has run too: the body may take a pickup or reach the goal in it.
+        _settle = () =>
+        {
+            foreach (var c in cash)
+                if (!c.Alive()) _ledger.PickCash(c.Value);
+            if (key != null && !key.Alive()) _ledger.PickKey();
+            if (_world.Game.state == GameState.Win) _ledger.Win();
+            else if (_world.Game.state == GameState.Lose) _ledger.Save();
+        };
         return step;
     }
 

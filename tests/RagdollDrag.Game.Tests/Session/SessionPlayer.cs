@@ -61,6 +61,7 @@ sealed partial class SessionPlayer : IDisposable
             string step;
             try
             {
+                _settle = null;
                 step = Act();
                 _steps.Add($"{i + 1}. {step}");
                 Check();
@@ -112,9 +113,15 @@ sealed partial class SessionPlayer : IDisposable
         throw new InvalidOperationException("no choice possible");
     }
 
+    /// <summary>What a step in play adds to the ledger, run by the check after its frame.</summary>
+    Action? _settle;
+
     void Check()
     {
         _world.Step();
+        var settle = _settle;
+        _settle = null;
+        settle?.Invoke();
         var profile = _world.Profile;
         var cache = _world.Cache;
         Same("wallet", _ledger.Wallet, profile.coin);

@@ -25,6 +25,7 @@ public sealed class VirtualCamera : Behaviour
     bool _placed;
     Vector3 _tracked;
     Vector2 _followStepLimit = new(float.PositiveInfinity);
+    Vector2 _followLead;
 
     /// <summary>Higher wins. Default 10. Changing it counts as raising the camera for ties.</summary>
     public int Priority
@@ -95,6 +96,13 @@ public sealed class VirtualCamera : Behaviour
     public Vector2 FollowStepLimit { get => _followStepLimit; set => _followStepLimit = Vector2.Max(Vector2.Zero, value); }
 
     /// <summary>
+    /// A world offset (x, y) added to the follow target's position before the dead zone: the framing looks that far ahead
+    /// of the target (the game points it where the target is going). Default zero. The step limit and damping pace the
+    /// view's move to it as to any other move of the target.
+    /// </summary>
+    public Vector2 FollowLead { get => _followLead; set => _followLead = value; }
+
+    /// <summary>
     /// The next placement puts the camera straight at its framing, with no damping, step limit or dead-zone lag: for a
     /// follow target that jumped (a body placed back at a checkpoint), so the view does not swing in from where it was.
     /// </summary>
@@ -137,7 +145,7 @@ public sealed class VirtualCamera : Behaviour
         bool followAlive = follow.Alive();
         if (followAlive)
         {
-            Track(follow!.Position);
+            Track(follow!.Position + new Vector3(_followLead, 0f));
             Vector3 desired = _tracked + followOffset;
             // A limited step paces the follow by itself: damping on top would leave the view lagging behind the framing.
             bool paced = float.IsFinite(_followStepLimit.X) || float.IsFinite(_followStepLimit.Y);
