@@ -11,7 +11,7 @@ namespace Benchmarks;
 /// <summary>
 /// In a real window (run under xvfb-run for software GL), side by side in one run: our main thread's CPU per frame
 /// drawing 150 shapes at 60 fps, beside a minimal raylib-cs program drawing the same meshes with the same transforms
-/// (the ratio); and the launch to the first frame shown, of the game (./play.sh's precompiled build, or the build
+/// (the ratio; each in a fresh process of its own); and the launch to the first frame shown, of the game (./play.sh's precompiled build, or the build
 /// here) beside a minimal raylib-cs program opening its window and drawing those meshes once (target at most 1.3).
 /// </summary>
 public static class WindowBenchmarks
@@ -19,6 +19,9 @@ public static class WindowBenchmarks
     const int Width = 540, Height = 960;
     const int Frames = 600;
     const string MinimalFlag = "--minimal-first-frame";
+    // Each program draws its frames in a process of its own: in one process the second window paid for the first's.
+    const string FramesFlag = "--window-frames";
+    const string CpuLine = "cpu per frame ";
     const string ShownLine = "first frame shown";
 
     public static void Run(string[] args)
@@ -28,7 +31,7 @@ public static class WindowBenchmarks
             Console.WriteLine("window: skipped (no display; run under xvfb-run -a -s \"-screen 0 1080x1920x24\")");
             return;
         }
-        double ours = OurFrameCpu(), minimal = MinimalFrameCpu();
+        double ours = FrameCpuInChild("ours"), minimal = FrameCpuInChild("minimal");
         Console.WriteLine($"window: main-thread CPU per frame, 150 shapes at 60 fps: ours {ours:0.000} ms, minimal raylib-cs {minimal:0.000} ms, ratio {ours / minimal:0.00}");
         Measure.Record("window: main-thread CPU per frame, ours", ours, "ms");
         Measure.Record("window: main-thread CPU per frame, minimal raylib-cs", minimal, "ms");
@@ -140,9 +143,37 @@ public static class WindowBenchmarks
         return (meshes, transforms, turns);
     }
 
-    /// <summary>In the child process for the minimal first frame: opens the window, draws the meshes once, closes; true when this is that child.</summary>
+    /// <summary>Main-thread CPU per frame of "ours" or "minimal", drawn in a child process.</summary>
+    static double FrameCpuInChild(string which)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
+        start.ArgumentList.Add(FramesFlag);
+        start.ArgumentList.Add(which);
+        // The software GL driver frees and takes back a large block at the heap's top each frame; whether the C library
+        // hands it back to the system each time depends on the process's heap layout, and that alone moved one program's
+        // figure by 2.5x (6.4 against 2.4 ms). Both programs keep their heap, so the figure is the drawing's.
+        start.Environment["MALLOC_TRIM_THRESHOLD_"] = "268435456";
+        using var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        double cpu = double.NaN;
+        while (process.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith(CpuLine, StringComparison.Ordinal))
+                cpu = double.Parse(line[CpuLine.Length..], System.Globalization.CultureInfo.InvariantCulture);
+        process.WaitForExit();
+        return cpu;
+    }
+
+    /// <summary>In a child process: the first frame of the minimal program, or one program's frames; true when this is such a child.</summary>
     public static bool RunMinimalChild(string[] args)
     {
+        if (args.Length == 2 && args[0] == FramesFlag)
+        {
+            double cpu = args[1] == "ours" ? OurFrameCpu() : MinimalFrameCpu();
+            Console.WriteLine(CpuLine + cpu.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+            return true;
+        }
         if (args.Length == 0 || args[0] != MinimalFlag) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Minimal raylib-cs");
