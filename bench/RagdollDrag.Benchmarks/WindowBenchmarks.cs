@@ -146,10 +146,7 @@ public static class WindowBenchmarks
     /// <summary>Main-thread CPU per frame of "ours" or "minimal", drawn in a child process.</summary>
     static double FrameCpuInChild(string which)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
-        start.ArgumentList.Add(FramesFlag);
-        start.ArgumentList.Add(which);
+        var start = ChildCommand(FramesFlag, which);
         // The software GL driver frees and takes back a large block at the heap's top each frame; whether the C library
         // hands it back to the system each time depends on the process's heap layout, and that alone moved one program's
         // figure by 2.5x (6.4 against 2.4 ms). Both programs keep their heap, so the figure is the drawing's.
@@ -191,11 +188,14 @@ public static class WindowBenchmarks
         return true;
     }
 
-    static ProcessStartInfo MinimalCommand()
+    static ProcessStartInfo MinimalCommand() => ChildCommand(MinimalFlag);
+
+    /// <summary>This benchmark program again, in a child process, with <paramref name="args"/>.</summary>
+    static ProcessStartInfo ChildCommand(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
-        start.ArgumentList.Add(MinimalFlag);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
         return start;
     }
 

@@ -20,10 +20,7 @@ internal sealed class SceneData
     /// <summary>The scene's data, or null (with the error logged) when the file is missing or bad.</summary>
     public static SceneData? Load(string name)
     {
-        lock (Cache) if (Cache.TryGetValue(name, out var cached)) return cached;
-        var file = Resources.FilePath("Scenes/" + name, ".json");
-        if (file == null || !File.Exists(file)) return null;
-        try { return Read(name, file); }
+        try { return Read(name); }
         catch (ContentException e)
         {
             Log.Error(e.Message);
@@ -34,20 +31,17 @@ internal sealed class SceneData
     /// <summary>Reads and keeps the scene's data unless kept already; false, with nothing logged, when it cannot be read.</summary>
     public static bool ReadAhead(string name)
     {
-        lock (Cache) if (Cache.ContainsKey(name)) return true;
-        var file = Resources.FilePath("Scenes/" + name, ".json");
-        if (file == null || !File.Exists(file)) return false;
-        try
-        {
-            Read(name, file);
-            return true;
-        }
+        try { return Read(name) != null; }
         // The load reads the file again and reports what is wrong with it, as it would without this read.
         catch (Exception) { return false; }
     }
 
-    static SceneData Read(string name, string file)
+    /// <summary>The kept data, else the file's, kept from now on; null when there is no file. Throws on a bad file.</summary>
+    static SceneData? Read(string name)
     {
+        lock (Cache) if (Cache.TryGetValue(name, out var cached)) return cached;
+        var file = Resources.FilePath("Scenes/" + name, ".json");
+        if (file == null || !File.Exists(file)) return null;
         var data = new SceneData(TemplateReader.ReadScene($"Scenes/{name}.json", File.ReadAllText(file)));
         lock (Cache) Cache[name] = data;
         return data;

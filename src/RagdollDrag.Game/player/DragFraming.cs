@@ -92,11 +92,10 @@ public class DragFraming : Behaviour
 
     float Allowance(float moved, float lead) => MathF.Abs(moved) * (moved * lead > 0f ? viewGain : 1f);
 
-    /// <summary>Where the finger points in the level, as the drag reads it: along the screen ray, as far as the camera stands from the drag plane.</summary>
+    /// <summary>Where the finger points in the level, as the drag reads it.</summary>
     static Vector2 PointInLevel(Camera view, Vector2 pixel)
     {
-        var ray = view.ScreenPointToRay(pixel);
-        var point = ray.Origin + ray.Direction * view.Transform.Position.Z;
+        var point = InputManager.PointUnder(view, pixel, out _);
         return new Vector2(point.X, point.Y);
     }
 }

@@ -86,12 +86,18 @@ public class InputManager : Singleton<InputManager>
         else SetLineShown(false);
     }
 
+    /// <summary>Where a finger on <paramref name="pixel"/> points in the level: on the camera's screen ray, as far along it as the camera's z.</summary>
+    public static Vector3 PointUnder(Camera camera, Vector2 pixel, out Ray ray)
+    {
+        ray = camera.ScreenPointToRay(pixel);
+        return ray.GetPoint(camera.Transform.Position.Z);
+    }
+
     /// <summary>One physics step of drag work: locate the finger, choose the part, pull it.</summary>
     protected void DragBehaviour()
     {
         if (_camera == null) return;
-        var ray = _camera.ScreenPointToRay(Pointer.Position);
-        inputPosition = ray.GetPoint(_camera.Transform.Position.Z);
+        inputPosition = PointUnder(_camera, Pointer.Position, out var ray);
         Debug.DrawRay(inputPosition, Vector3.UnitZ);
         Debug.DrawLine(ray.Origin, inputPosition, new Color(1f, 0f, 0f, 1f));
 

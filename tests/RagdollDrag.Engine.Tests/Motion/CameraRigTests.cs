@@ -31,6 +31,17 @@ public class CameraRigTests : EngineTest
         return camera;
     }
 
+    /// <summary>A play camera 10 in front of a "chest" target that it follows and looks at.</summary>
+    static (Transform Target, VirtualCamera Camera) ChestCamera()
+    {
+        var target = new GameObject("chest").Transform;
+        var camera = Camera("play", 10, Vector3.Zero);
+        camera.Follow = target;
+        camera.LookAt = target;
+        camera.FollowOffset = new Vector3(0, 0, 10);
+        return (target, camera);
+    }
+
     static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
@@ -89,11 +100,7 @@ public class CameraRigTests : EngineTest
     [Fact]
     public void A_target_moving_inside_the_dead_zone_leaves_the_camera_still_and_beyond_it_drags_the_framing_along()
     {
-        var target = new GameObject("chest").Transform;
-        var camera = Camera("play", 10, Vector3.Zero);
-        camera.Follow = target;
-        camera.LookAt = target;
-        camera.FollowOffset = new Vector3(0, 0, 10);
+        var (target, camera) = ChestCamera();
         camera.DeadZone = new Vector2(2, 3);
         Step();
 
@@ -110,11 +117,7 @@ public class CameraRigTests : EngineTest
     [Fact]
     public void A_follow_lead_frames_the_point_ahead_of_the_target_through_the_dead_zone()
     {
-        var target = new GameObject("chest").Transform;
-        var camera = Camera("play", 10, Vector3.Zero);
-        camera.Follow = target;
-        camera.LookAt = target;
-        camera.FollowOffset = new Vector3(0, 0, 10);
+        var (target, camera) = ChestCamera();
         camera.DeadZone = new Vector2(2, 3);
         Step();
 
@@ -131,11 +134,7 @@ public class CameraRigTests : EngineTest
     [Fact]
     public void A_follow_step_limit_holds_the_view_and_its_aim_and_paces_the_follow_in_place_of_damping()
     {
-        var target = new GameObject("chest").Transform;
-        var camera = Camera("play", 10, Vector3.Zero);
-        camera.Follow = target;
-        camera.LookAt = target;
-        camera.FollowOffset = new Vector3(0, 0, 10);
+        var (target, camera) = ChestCamera();
         camera.Damping = 0.4f;
         Step();
 

@@ -35,19 +35,29 @@ public static class ScreenHoldProbe
         new(0.05f, 0.1f), new(0.08f, 0.3f), new(0.9f, 0.55f),
     ];
 
-    public static Hold Measure(Vector2 screen, bool framing = true)
+    /// <summary>
+    /// Level 1 in play with the finger down on the hips and the view handed to the play camera; the play camera's
+    /// framing switched off unless <paramref name="framing"/>. Returns the world and the point the camera follows.
+    /// </summary>
+    public static (FlowWorld World, Transform Follow) TouchTheBody(bool framing)
     {
-        using var world = new FlowWorld(level: 1);
+        var world = new FlowWorld(level: 1);
         if (!framing) GameObject.Find("Play Camera")!.GetComponent<DragFraming>()!.Enabled = false;
         world.Step(30);
         world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
         world.StepSeconds(1.5f);
-        var camera = Camera.Main!;
-        var hips = world.Body!.Transform.Find("Hips")!;
-        var follow = world.Body.Transform.Find("Hips/Spine/FollowPoint")!;
-        var touched = follow.Position;
-        world.Runner.Pointer.Press(ScreenOf(camera, hips.Position));
+        var follow = world.Body!.Transform.Find("Hips/Spine/FollowPoint")!;
+        world.Runner.Pointer.Press(FlowWorld.ScreenOf(world.Body.Transform.Find("Hips")!.Position));
         world.StepSeconds(1.1f); // the touch hands the view to the play camera: let the blend end
+        return (world, follow);
+    }
+
+    public static Hold Measure(Vector2 screen, bool framing = true)
+    {
+        var (world, follow) = TouchTheBody(framing);
+        using var _ = world;
+        var camera = Camera.Main!;
+        var touched = follow.Position;
         world.Runner.Pointer.Move(new Vector2(screen.X * Display.Width, screen.Y * Display.Height));
 
         int frames = (int)(WatchSeconds * 60f), lastSecond = frames - 60;
@@ -69,11 +79,5 @@ public static class ScreenHoldProbe
         }
         return new Hold(screen, settle, stray, Vector3.Distance(followLastSecond, follow.Position), sway,
             Vector3.Distance(cameraBefore, camera.Transform.Position), Vector3.Distance(touched, follow.Position));
-    }
-
-    static Vector2 ScreenOf(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 }

@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.player;
 using Game.Tests.Flow;
-using Game.UI;
 
 namespace Game.Tests.player;
 
@@ -33,16 +32,10 @@ public static class SweepProbe
 
     public static Sweep[] Measure(bool framing = true)
     {
-        using var world = new FlowWorld(level: 1);
-        if (!framing) GameObject.Find("Play Camera")!.GetComponent<DragFraming>()!.Enabled = false;
-        world.Step(30);
-        world.Tap(EngineObject.FindObjectOfType<UIHome>()!.playBtn!);
-        world.StepSeconds(1.5f);
+        var (world, follow) = ScreenHoldProbe.TouchTheBody(framing);
+        using var _ = world;
         var camera = Camera.Main!;
-        var follow = world.Body!.Transform.Find("Hips/Spine/FollowPoint")!;
         var pointer = world.Runner.Pointer;
-        pointer.Press(FlowWorld.ScreenOf(world.Body.Transform.Find("Hips")!.Position));
-        world.StepSeconds(1.1f); // the touch hands the view to the play camera: let the blend end
 
         var sweeps = new List<Sweep>();
         foreach (var (name, way, to) in Legs)
@@ -84,9 +77,5 @@ public static class SweepProbe
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>The level point under a pixel at the drag depth, as the drag reads the finger.</summary>
-    static Vector2 LevelPoint(Camera camera, Vector2 pixel)
-    {
-        var ray = camera.ScreenPointToRay(pixel);
-        return Flat(ray.Origin + ray.Direction * camera.Transform.Position.Z);
-    }
+    static Vector2 LevelPoint(Camera camera, Vector2 pixel) => Flat(InputManager.PointUnder(camera, pixel, out _));
 }
